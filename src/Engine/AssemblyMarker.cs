@@ -1,0 +1,1 @@
+namespace Bandwagon.Engine; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Bandwagon.Engine.Tests; public class Smoke { [Fact] public void Builds() { } }
