@@ -30,6 +30,9 @@ public sealed class RandomSource
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    // Test seam: lets a test start from a published reference state.
+    internal void SetState(uint s0, uint s1, uint s2, uint s3) => (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
+
     /// <summary>Next raw 32 random bits.</summary>
     public uint NextUInt()
     {
