@@ -9,17 +9,14 @@ public sealed class AppSettings
     /// <summary>Whether more than one touch is tracked at once.</summary>
     public bool multiTouchEnabled { get; set; } = true;
 
-    /// <summary>True from <see cref="RequestSceneReload"/> until the world reloads the scene at the end of the frame.</summary>
-    public bool sceneReloadRequested { get; private set; }
+    /// <summary>True from <see cref="RequestSceneReload"/> until the world reloads the scene at the end of the frame (the world clears it).</summary>
+    public bool sceneReloadRequested { get; internal set; }
 
     /// <summary>True once <see cref="Quit"/> was called; the host ends the program after the frame.</summary>
     public bool quitRequested { get; private set; }
 
     /// <summary>Asks for the whole scene to be rebuilt at the end of the current frame.</summary>
     public void RequestSceneReload() => sceneReloadRequested = true;
-
-    /// <summary>Called by the world once it has served a reload request.</summary>
-    public void ClearSceneReloadRequest() => sceneReloadRequested = false;
 
     /// <summary>Asks the host to quit after the current frame.</summary>
     public void Quit() => quitRequested = true;
