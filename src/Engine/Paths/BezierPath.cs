@@ -160,6 +160,27 @@ public sealed class BezierPath
     public Vector3 GetClosestPointOnPath(Vector3 point) =>
         GetPointAtDistance(GetClosestDistanceAlongPath(point), EndOfPathInstruction.Stop);
 
+    /// <summary>A path of the same shape as <paramref name="source"/> with its points mapped by <paramref name="matrix"/>.</summary>
+    public static BezierPath Transformed(BezierPath source, Matrix4x4 matrix)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var path = new BezierPath(source._points, source.isClosed, source._samplesPerSegment);
+        path.SetTransformed(source, matrix);
+        return path;
+    }
+
+    /// <summary>
+    /// Refills this path, in place and without allocating, with <paramref name="source"/>'s points mapped by <paramref name="matrix"/>.
+    /// Bezier curves map exactly under affine maps, so the result is the true image of the source curve.
+    /// </summary>
+    internal void SetTransformed(BezierPath source, Matrix4x4 matrix)
+    {
+        if (source._points.Length != _points.Length || source.isClosed != isClosed || source._samplesPerSegment != _samplesPerSegment)
+            throw new ArgumentException("the source path has a different layout", nameof(source));
+        for (int i = 0; i < _points.Length; i++) _points[i] = Vector3.Transform(source._points[i], matrix);
+        BuildArcLengthTable();
+    }
+
     private void BuildArcLengthTable()
     {
         int s = _samplesPerSegment;
