@@ -111,16 +111,22 @@ public class TweenSystemTests
     {
         var world = new World();
         var probe = world.CreateObject("panel").AddComponent<AlphaProbe>();
+        var badge = world.CreateObject("badge").AddComponent<AlphaProbe>();
+        badge.alpha = 0f;
         bool backIn = false;
-        world.tweens.Fade(probe, 0f, 0.2f, Ease.Linear, () => world.tweens.Fade(probe, 1f, 0.2f, Ease.Linear, () => backIn = true));
-        // Another running tween fills the next slot, so the chained fade lands in a slot the pass has still to visit.
-        world.tweens.Fade(world.CreateObject("other").AddComponent<AlphaProbe>(), 0f, 10f);
+        world.tweens.Fade(probe, 0f, 0.2f, Ease.Linear, () =>
+        {
+            world.tweens.Fade(probe, 1f, 0.2f, Ease.Linear, () => backIn = true);
+            // The second chained fade lands in a slot the pass has still to visit.
+            world.tweens.Fade(badge, 1f, 0.2f, Ease.Linear);
+        });
 
         // In the frame the first fade ends, the chained one has started from fully faded out but not yet moved.
         Assert.True(world.StepUntil(() => probe.alpha == 0f, 30));
         Assert.Equal(2, world.tweens.activeCount);
+        Assert.Equal(0f, badge.alpha);
         world.Step(Frame);
-        Assert.True(probe.alpha > 0f);
+        Assert.True(probe.alpha > 0f && badge.alpha > 0f);
         world.Advance(0.25f);
         Assert.True(backIn);
         Assert.Equal(1f, probe.alpha);
