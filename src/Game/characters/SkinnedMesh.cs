@@ -1,0 +1,37 @@
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+
+namespace Bandwagon.Game.characters;
+
+/// <summary>
+/// A character's body: the renderers of its limbs, switched and re-skinned as one. The limbs share one
+/// material, so darkening a burning character changes its material for all limbs at once.
+/// </summary>
+public sealed class SkinnedMesh : Behaviour
+{
+    public readonly List<MeshRenderer> parts = new();
+    private bool _visible = true;
+    private Material? _material;
+
+    /// <summary>Whether the body shows (the behaviour's own enabled flag stays as it is).</summary>
+    public bool visible
+    {
+        get => _visible;
+        set
+        {
+            _visible = value;
+            for (int i = 0; i < parts.Count; i++) parts[i].enabled = value;
+        }
+    }
+
+    public Material? sharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (value is null) return;
+            for (int i = 0; i < parts.Count; i++) parts[i].sharedMaterial = value;
+        }
+    }
+}
