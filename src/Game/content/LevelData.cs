@@ -8,7 +8,6 @@ public sealed class LevelData
     public required string file;
     public required string name;
     public required Vector3 startPoint;
-    public required float startYaw;
     public required IReadOnlyList<Vector3> path;
     public required IReadOnlyList<Placement> placements;
 }

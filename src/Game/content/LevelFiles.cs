@@ -44,7 +44,6 @@ public static class LevelFiles
 
             if (!root.TryGetProperty("startPoint", out var sp)) throw new LevelFileException($"{file}: missing field 'startPoint'");
             var start = Vec(sp, "position", file, "startPoint");
-            float startYaw = Num(sp, "yaw", file, "startPoint", 0f);
 
             if (!root.TryGetProperty("path", out var pathEl) || pathEl.ValueKind != JsonValueKind.Array)
                 throw new LevelFileException($"{file}: missing field 'path' (a list of at least two points)");
@@ -70,7 +69,7 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: {friends} friends but the formation has only {maxFriendsPerLevel} slots");
             if (!placements.Exists(p => p.kind is "ground" or "bridge"))
                 throw new LevelFileException($"{file}: no 'ground' placement: the crowd would have nothing to run on");
-            return new LevelData { file = file, name = name, startPoint = start, startYaw = startYaw, path = path, placements = placements };
+            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements };
         }
     }
 
