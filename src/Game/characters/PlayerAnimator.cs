@@ -34,6 +34,11 @@ public sealed class PlayerAnimator : Behaviour
     public int nextFightPoint;
     public _animState animState;
 
+    /// <summary>A waiting friend's pose until it is freed: "wave" or "sit".</summary>
+    public string waitingPose = "wave";
+    /// <summary>The shirt a friend wears once it has joined the crowd.</summary>
+    public Material? freedShirt;
+
     /// <summary>Raised when a character walking to its fight point has arrived; the finish line answers it.</summary>
     public static Action<PlayerAnimator>? reachedFightPoint;
 
@@ -153,8 +158,22 @@ public sealed class PlayerAnimator : Behaviour
 
     public void Jump() => animator?.SetTrigger(aConsts.jump);
 
-    /// <summary>A friend has just been freed: it stands up from its waiting pose.</summary>
-    internal void OnFreed() => animator?.SetBool(CharacterParameters.waiting, false);
+    protected override void Start()
+    {
+        if (friend is null || friend.finded) return;
+        if (waitingPose == "sit") animator?.SetBool(aConsts.e_sit, true);
+        else animator?.SetBool(CharacterParameters.waiting, true);
+    }
+
+    /// <summary>A friend has just been freed: it leaves its waiting pose and puts on a crowd shirt.</summary>
+    internal void OnFreed()
+    {
+        animator?.SetBool(CharacterParameters.waiting, false);
+        animator?.SetBool(aConsts.e_sit, false);
+        if (freedShirt is null || skinnedMesh is null) return;
+        skinnedMesh.sharedMaterial = freedShirt;
+        startMaterial = freedShirt;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -4,12 +4,14 @@ using Bandwagon.Engine.Scene;
 namespace Bandwagon.Game.characters;
 
 /// <summary>
-/// A character's body: the renderers of its limbs, switched and re-skinned as one. The limbs share one
-/// material, so darkening a burning character changes its material for all limbs at once.
+/// A character's body: the renderers of its limbs, shown and hidden as one. The clothed limbs share one
+/// body material, so darkening a burning character swaps it on all of them at once; skin, eyes and shoes keep theirs.
 /// </summary>
 public sealed class SkinnedMesh : Behaviour
 {
     public readonly List<MeshRenderer> parts = new();
+    /// <summary>The parts that wear the body material.</summary>
+    public readonly List<MeshRenderer> clothed = new();
     private bool _visible = true;
     private Material? _material;
 
@@ -31,7 +33,7 @@ public sealed class SkinnedMesh : Behaviour
         {
             _material = value;
             if (value is null) return;
-            for (int i = 0; i < parts.Count; i++) parts[i].sharedMaterial = value;
+            for (int i = 0; i < clothed.Count; i++) clothed[i].sharedMaterial = value;
         }
     }
 }
