@@ -10,7 +10,7 @@ public static class GameFixture
     {
         GameStatics.Reset();
         var world = new World(new WorldOptions { seed = seed, fixedDeltaTime = 0.02f });
-        GameManager.world = world;
+        GameManager.gameWorld = world;
         return world;
     }
 }

@@ -25,7 +25,7 @@ public static class GameScene
     {
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
-        GameManager.world = world;
+        GameManager.gameWorld = world;
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

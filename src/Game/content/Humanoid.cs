@@ -4,6 +4,7 @@ using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 using Bandwagon.Game.characters;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
@@ -97,7 +98,7 @@ public static class Humanoid
         go.transform.localPosition = new Vector3(0, Height + 0.55f, 0);
         var text = go.AddComponent<WorldText>();
         text.text = "HELP!";
-        text.size = 0.45f;
+        text.fontSize = 0.45f;
         text.color = Color.FromHex(0xFFF3B0);
         var help = go.AddComponent<HelpObject>();
         help.text = text;

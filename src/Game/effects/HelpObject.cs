@@ -15,13 +15,13 @@ public sealed class HelpObject : Behaviour
 
     protected override void Awake()
     {
-        cameraTransform = Camera.main(world)?.transform;
+        cameraTransform = Camera.Main(world)?.transform;
         thisTr = gameObject;
     }
 
     protected override void LateUpdate()
     {
-        cameraTransform ??= Camera.main(world)?.transform;
+        cameraTransform ??= Camera.Main(world)?.transform;
         if (cameraTransform is null) return;
         var dir = cameraTransform.position - transform.position;
         if (dir.LengthSquared() > 1e-8f) transform.rotation = MathEx.LookRotation(dir, Vector3.UnitY);

@@ -12,13 +12,13 @@ public static class AppAnalytics
 
     public static void Initialize()
     {
-        GameManager.world?.log.Log("Init App Analytics");
+        GameManager.gameWorld?.log.Log("Init App Analytics");
         AnalyticsSdk.Initialize(onInitialized);
     }
 
-    private static void OnInitialized() => GameManager.world?.log.Log("App Analytics initialized");
+    private static void OnInitialized() => GameManager.gameWorld?.log.Log("App Analytics initialized");
 
-    private static float TimeSinceLevelLoad => GameManager.world?.time.timeSinceLevelLoad ?? 0f;
+    private static float TimeSinceLevelLoad => GameManager.gameWorld?.time.timeSinceLevelLoad ?? 0f;
 
     public static void LevelStart()
     {

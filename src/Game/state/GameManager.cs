@@ -29,7 +29,7 @@ public sealed class GameManager : Behaviour
     public static int scalePower;
 
     /// <summary>The world whose stored settings and log the static operations use; set when the game scene is built.</summary>
-    public static World? world;
+    public static World? gameWorld;
 
     private static readonly string[] boughtKeys = MakeBoughtKeys();
 
@@ -40,11 +40,11 @@ public sealed class GameManager : Behaviour
         return keys;
     }
 
-    private static SettingsStore Store => (world ?? throw new InvalidOperationException("GameManager has no world")).settings;
+    private static SettingsStore Store => (gameWorld ?? throw new InvalidOperationException("GameManager has no world")).settings;
 
     public static void ChangeState(GameState game)
     {
-        world?.log.Log("<color=red>Old state= </color>" + gameState + " || new state= " + game);
+        gameWorld?.log.Log("<color=red>Old state= </color>" + gameState + " || new state= " + game);
         gameState = game;
     }
 
@@ -86,7 +86,7 @@ public sealed class GameManager : Behaviour
 
     public static void Load()
     {
-        var w = world ?? throw new InvalidOperationException("GameManager has no world");
+        var w = gameWorld ?? throw new InvalidOperationException("GameManager has no world");
         w.app.targetFrameRate = 60;
         w.app.multiTouchEnabled = false;
         w.log.enabled = false;
@@ -110,6 +110,6 @@ public sealed class GameManager : Behaviour
         weaponsBought = new int[WeaponSlots];
         onScoresChange = onCurrentScoresChange = null;
         OnFinishStart = OnFinishEnd = null;
-        world = null;
+        gameWorld = null;
     }
 }

@@ -74,7 +74,7 @@ public class GameManagerTests
         var output = new StringWriter();
         GameStatics.Reset();
         var world = new Bandwagon.Engine.Scene.World(new Bandwagon.Engine.Scene.WorldOptions { logOutput = output });
-        GameManager.world = world;
+        GameManager.gameWorld = world;
         GameManager.ChangeState(GameState.Play);
         GameManager.ChangeState(GameState.Play);
         Assert.Equal(GameState.Play, GameManager.gameState);
