@@ -3,21 +3,6 @@ using Bandwagon.Engine.Scene;
 
 namespace Bandwagon.Engine.Tests.Animation;
 
-/// <summary>Counts the by-name calls that clip events make on its object.</summary>
-public sealed class EventCounter : Behaviour
-{
-    public int halves, ends;
-    public Action? onHalf;
-
-    public void OnHalf()
-    {
-        halves++;
-        onHalf?.Invoke();
-    }
-
-    public void OnEnd() => ends++;
-}
-
 /// <summary>
 /// A small controller: "idle" (1 s loop, event OnHalf at 0.5) ↔ "run" on the bool "run"; the trigger "attack"
 /// from idle into "attack" (1 s, once, event OnEnd at 1), which goes back to idle at its end; "dead" from any state.
