@@ -6,6 +6,7 @@ public static class ShowroomScenes
     public static IReadOnlyList<ShowroomScene> All { get; } =
     [
         new("sequences", "timed sequences and delayed calls driving a row of objects", SequencesScene.Build),
+        new("screen widgets", "buttons (one locked), rounded panels, aligned texts and a floating joystick on a portrait canvas", ScreenWidgetsScene.Build),
     ];
 
     public static ShowroomScene? Find(string name)
