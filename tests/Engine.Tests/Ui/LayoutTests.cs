@@ -98,7 +98,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void alpha_targets_fade_the_colour_the_renderer_draws_and_keep_its_hue()
+    public void a_fade_drives_text_image_and_world_text_alpha_and_the_renderer_draws_it_with_the_hue_kept()
     {
         var ui = new UiFixture();
         var text = ui.Node("text").gameObject.AddComponent<Text>();
@@ -106,21 +106,21 @@ public class LayoutTests
         var image = ui.Node("image").gameObject.AddComponent<Image>();
         image.color = Color.red;
         var label = ui.world.CreateObject("floating").AddComponent<WorldText>();
-        IAlphaTarget[] targets = [text, image, label];
+        int done = 0;
+        foreach (IAlphaTarget target in new IAlphaTarget[] { text, image, label })
+            ui.world.tweens.Fade(target, 0.2f, 0.5f, Ease.Linear, () => done++);
 
-        // A fade writes alpha a little each frame, the way a tween does.
-        for (int frame = 0; frame <= 10; frame++)
-        {
-            foreach (var target in targets) target.alpha = 1f - frame / 10f;
-            ui.Step();
-        }
+        for (int i = 0; i < 15; i++) ui.Step(); // a quarter second: halfway
         var list = new List<Widget>();
         ui.canvas.GetDrawList(list);
-        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), list[0].drawColor);
-        Assert.Equal(new Color(1f, 0f, 0f, 0f), list[1].drawColor);
-        Assert.Equal(0f, label.color.a);
-        text.alpha = 0.5f;
-        Assert.Equal(0.5f, text.color.a);
+        Assert.Equal(0.6f, list[0].drawColor.a, 2);
+        Assert.Equal(0.6f, label.alpha, 2);
+        for (int i = 0; i < 20; i++) ui.Step();
+        ui.canvas.GetDrawList(list);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.2f), list[0].drawColor);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.2f), list[1].drawColor);
+        Assert.Equal(0.2f, label.color.a);
+        Assert.Equal(3, done);
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
