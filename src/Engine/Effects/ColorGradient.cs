@@ -1,4 +1,4 @@
-using System.Numerics;
+using Bandwagon.Engine.Rendering;
 
 namespace Bandwagon.Engine.Effects;
 
@@ -20,9 +20,9 @@ public sealed class ColorGradient
     public ReadOnlySpan<GradientKey> gradientKeys => keys;
 
     /// <summary>White fading from alpha <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static ColorGradient Fade(float from = 1f, float to = 0f) => new(new GradientKey(0f, new Vector4(1, 1, 1, from)), new GradientKey(1f, new Vector4(1, 1, 1, to)));
+    public static ColorGradient Fade(float from = 1f, float to = 0f) => new(new GradientKey(0f, Color.white.WithAlpha(from)), new GradientKey(1f, Color.white.WithAlpha(to)));
 
-    public Vector4 Evaluate(float t)
+    public Color Evaluate(float t)
     {
         var k = keys;
         if (t <= k[0].time) return k[0].color;
@@ -31,7 +31,7 @@ public sealed class ColorGradient
             if (t > k[i].time) continue;
             float span = k[i].time - k[i - 1].time;
             float f = span > 1e-6f ? (t - k[i - 1].time) / span : 1f;
-            return Vector4.Lerp(k[i - 1].color, k[i].color, f);
+            return Color.Lerp(k[i - 1].color, k[i].color, f);
         }
         return k[^1].color;
     }

@@ -1,14 +1,14 @@
-using System.Numerics;
 using Bandwagon.Engine.Platform;
+using Bandwagon.Engine.Rendering;
 
 namespace Bandwagon.Engine.Effects;
 
-/// <summary>A colour (RGBA 0..1) drawn for each particle somewhere between <paramref name="min"/> and <paramref name="max"/>.</summary>
-public readonly record struct ColorRange(Vector4 min, Vector4 max)
+/// <summary>A colour drawn for each particle somewhere between <paramref name="min"/> and <paramref name="max"/>.</summary>
+public readonly record struct ColorRange(Color min, Color max)
 {
-    public ColorRange(Vector4 color) : this(color, color) { }
+    public ColorRange(Color color) : this(color, color) { }
 
-    public Vector4 Pick(RandomSource random) => min == max ? min : Vector4.Lerp(min, max, random.value);
+    public Color Pick(RandomSource random) => min == max ? min : Color.Lerp(min, max, random.value);
 
-    public static implicit operator ColorRange(Vector4 color) => new(color);
+    public static implicit operator ColorRange(Color color) => new(color);
 }

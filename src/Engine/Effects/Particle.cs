@@ -1,10 +1,11 @@
 using System.Numerics;
+using Bandwagon.Engine.Rendering;
 
 namespace Bandwagon.Engine.Effects;
 
 /// <summary>
 /// One live particle. Position and velocity are in the effect's simulation space (world, or the effect's own
-/// frame); colour is straight-alpha RGBA 0..1; size is a diameter in metres; rotation in degrees about the view axis.
+/// frame); colour has straight alpha; size is a diameter in metres; rotation in degrees about the view axis.
 /// </summary>
 public struct Particle
 {
@@ -16,8 +17,8 @@ public struct Particle
     public float lifetime;
     public float startSize;
     public float size;
-    public Vector4 startColor;
-    public Vector4 color;
+    public Color startColor;
+    public Color color;
     public float rotation;
 
     /// <summary>0 when emitted, 1 when it dies.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 
 namespace Bandwagon.Engine.Effects;
@@ -63,7 +64,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Degrees about the view axis at emission.</summary>
     public FloatRange startRotation { get; set; } = new(0f);
 
-    public ColorRange startColor { get; set; } = new(Vector4.One);
+    public ColorRange startColor { get; set; } = new(Color.white);
 
     /// <summary>How much of the world's gravity (9.81 m/s² down) pulls the particles: 0 none, 1 all.</summary>
     public float gravityModifier { get; set; }

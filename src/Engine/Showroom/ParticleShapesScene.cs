@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 
 namespace Bandwagon.Engine.Showroom;
@@ -22,12 +23,12 @@ public sealed class ParticleShapesScene : Behaviour
     public static void Build(World world)
     {
         var root = world.CreateObject("particle shapes");
-        (ParticleShape shape, ParticleLook look, ParticleBlendMode blend, Vector4 color)[] row =
+        (ParticleShape shape, ParticleLook look, ParticleBlendMode blend, Color color)[] row =
         [
-            (ParticleShape.Point, ParticleLook.Round, ParticleBlendMode.Additive, new(1f, 0.8f, 0.3f, 1f)),
-            (ParticleShape.Sphere, ParticleLook.Round, ParticleBlendMode.Alpha, new(0.5f, 0.7f, 1f, 1f)),
-            (ParticleShape.Cone, ParticleLook.Streak, ParticleBlendMode.Additive, new(1f, 0.4f, 0.2f, 1f)),
-            (ParticleShape.Ring, ParticleLook.Square, ParticleBlendMode.Alpha, new(0.6f, 1f, 0.5f, 1f)),
+            (ParticleShape.Point, ParticleLook.Round, ParticleBlendMode.Additive, new(1f, 0.8f, 0.3f)),
+            (ParticleShape.Sphere, ParticleLook.Round, ParticleBlendMode.Alpha, new(0.5f, 0.7f, 1f)),
+            (ParticleShape.Cone, ParticleLook.Streak, ParticleBlendMode.Additive, new(1f, 0.4f, 0.2f)),
+            (ParticleShape.Ring, ParticleLook.Square, ParticleBlendMode.Alpha, new(0.6f, 1f, 0.5f)),
         ];
         for (int i = 0; i < row.Length; i++)
         {
@@ -47,7 +48,7 @@ public sealed class ParticleShapesScene : Behaviour
             ps.startSpeed = new FloatRange(2f, 4f);
             ps.startSize = new FloatRange(0.1f, 0.25f);
             ps.startRotation = new FloatRange(0f, 360f);
-            ps.startColor = new ColorRange(row[i].color, row[i].color * new Vector4(0.7f, 0.7f, 0.7f, 1f));
+            ps.startColor = new ColorRange(row[i].color, row[i].color * new Color(0.7f, 0.7f, 0.7f));
             ps.gravityModifier = 0.5f;
             ps.colorOverLifetime = ColorGradient.Fade();
             ps.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 
 namespace Bandwagon.Engine.Tests.Effects;
@@ -226,7 +227,7 @@ public class ParticleSystemTests
             p.startSpeed = 5f;
             p.gravityModifier = 1f;
             p.startSize = 0.4f;
-            p.startColor = new Vector4(1f, 0.5f, 0f, 1f);
+            p.startColor = new Color(1f, 0.5f, 0f);
             p.colorOverLifetime = ColorGradient.Fade();
             p.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         });
@@ -235,7 +236,7 @@ public class ParticleSystemTests
         Assert.Equal(5f * 1f - 0.5f * 9.81f, q.position.Y, 2);
         Assert.Equal(5f - 9.81f, q.velocity.Y, 2);
         Assert.Equal(0.2f, q.size, 2);
-        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.5f), q.color, new Vec4Close());
+        Assert.True(Vector4.Distance(new Vector4(1f, 0.5f, 0f, 0.5f), q.color.ToVector4()) < 1e-2f, $"faded to half: {q.color}");
     }
 
     [Fact]
@@ -300,11 +301,5 @@ public class ParticleSystemTests
         Assert.True(ps.isPlaying);
         Assert.Equal(0f, ps.time);
         Assert.Equal(0, ps.particleCount);
-    }
-
-    private sealed class Vec4Close : IEqualityComparer<Vector4>
-    {
-        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 1e-2f;
-        public int GetHashCode(Vector4 v) => 0;
     }
 }
