@@ -21,6 +21,7 @@ public sealed partial class ParticleSystem
     private Matrix4x4 emitMatrix;
     private Quaternion emitRotation;
     private Vector3 stepGravity;
+    private float drawScale = 1f;
 
     private void EnsureBuffer()
     {
@@ -30,6 +31,8 @@ public sealed partial class ParticleSystem
     private void PrepareStep()
     {
         EnsureBuffer();
+        var ls = Vector3.Abs(transform.lossyScale);
+        drawScale = MathF.Max(ls.X, MathF.Max(ls.Y, ls.Z));
         var g = Gravity * gravityModifier;
         if (simulationSpace == ParticleSimulationSpace.World)
         {

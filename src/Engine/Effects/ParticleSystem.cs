@@ -135,6 +135,22 @@ public sealed partial class ParticleSystem : Behaviour
     public Vector3 WorldPosition(in Particle p) =>
         simulationSpace == ParticleSimulationSpace.World ? p.position : transform.TransformPoint(p.position);
 
+    /// <summary>For the renderer: true when the particles add their light to what is behind them.</summary>
+    public bool additive => blendMode == ParticleBlendMode.Additive;
+
+    /// <summary>
+    /// For the renderer: particle <paramref name="index"/> (0..particleCount-1) in world space, its drawn diameter in
+    /// metres (its size times the effect's largest world scale at the last advance, so a shrinking effect shrinks
+    /// its particles) and its colour.
+    /// </summary>
+    public void GetParticle(int index, out Vector3 position, out float size, out Color color)
+    {
+        ref readonly var p = ref buffer[index];
+        position = WorldPosition(p);
+        size = p.size * drawScale;
+        color = p.color;
+    }
+
     // ---- control ----
 
     /// <summary>Starts emitting (a new cycle, after the start delay) unless already emitting; resumes a paused effect.</summary>

@@ -253,6 +253,29 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void the_renderer_reads_world_positions_and_sizes_scaled_with_the_effect()
+    {
+        var (world, ps) = Effect(p =>
+        {
+            p.simulationSpace = ParticleSimulationSpace.Local;
+            p.startSpeed = 0f;
+            p.shape = ParticleShape.Point;
+            p.rateOverTime = 0f;
+            p.startSize = 0.5f;
+            p.blendMode = ParticleBlendMode.Additive;
+        });
+        ps.Emit(1);
+        ps.transform.position = new Vector3(1, 2, 3);
+        ps.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        world.Step(0.01f);
+        ps.GetParticle(0, out var at, out float size, out var color);
+        Assert.Equal(new Vector3(1, 2, 3), at);
+        Assert.Equal(0.25f, size, 4);
+        Assert.Equal(Color.white, color);
+        Assert.True(ps.additive);
+    }
+
+    [Fact]
     public void emission_beyond_max_particles_is_dropped()
     {
         var (world, ps) = Effect(p => { p.maxParticles = 50; p.rateOverTime = 1000f; p.startLifetime = 5f; });
