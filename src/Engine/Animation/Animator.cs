@@ -57,6 +57,11 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    internal void ForgetSkeleton()
+    {
+        if (_skeleton is null) skeletonSearched = false;
+    }
+
     protected internal override void OnEnable()
     {
         if (_skeleton is null) skeletonSearched = false;

@@ -32,6 +32,8 @@ public sealed class Skeleton : Behaviour
     protected internal override void Awake()
     {
         if (!bound) FindBones();
+        // An animator that came first and found no skeleton looks again.
+        GetComponentInParent<Animator>(true)?.ForgetSkeleton();
     }
 
     /// <summary>Takes the bones below this object by name (depth first) and their current placement as rest. Returns how many were found.</summary>

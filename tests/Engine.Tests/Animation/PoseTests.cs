@@ -44,6 +44,21 @@ public class PoseTests
     }
 
     [Fact]
+    public void an_animator_added_before_its_skeleton_still_poses_it()
+    {
+        var c = new AnimatorController("late");
+        c.AddState("up", Hold("up", -90f));
+        var world = new World();
+        var go = world.CreateObject("hero");
+        var a = go.AddComponent<Animator>();
+        a.runtimeAnimatorController = c;
+        var sk = Skeleton.Build(go);
+        world.Step(0.02f);
+        Assert.Same(sk, a.skeleton);
+        Assert.Equal(-90f, ArmAngle(sk.GetBone(HumanBone.RightUpperArm)!.localRotation), 1);
+    }
+
+    [Fact]
     public void a_cross_fade_blends_the_two_poses_bone_by_bone()
     {
         var c = new AnimatorController("fade");
