@@ -2,3 +2,5 @@ using Bandwagon.Bench;
 
 BenchTable.Header();
 BehaviourBench.Run();
+AnimationBench.Run();
+UiBench.Run();
