@@ -26,6 +26,7 @@ public static class GameScene
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
         GameManager.gameWorld = world;
+        world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

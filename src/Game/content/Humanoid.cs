@@ -25,12 +25,17 @@ public static class Humanoid
     public const int FormationSlots = LevelFiles.maxFriendsPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
+    /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
+    public const int CharacterLayer = 8;
+    public const int RagdollLayer = 9;
+    public const float RagdollMass = 12f;
 
     /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
     public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon)
     {
         var root = w.CreateObject(name);
         root.tag = aTags.Player;
+        root.layer = CharacterLayer;
         var body = root.AddComponent<RigidBody>();
         body.mass = 1f;
         body.freezeRotation = true;
@@ -47,8 +52,10 @@ public static class Humanoid
         animator.skeleton = skeleton;
         animator.runtimeAnimatorController = CharacterAnimations.Controller;
 
-        var puppet = root.AddComponent<Puppet>();
-        puppet.Configure(skeleton.BuildPuppetMuscles());
+        var rig = w.CreateObject("Ragdoll", root.transform);
+        rig.layer = RagdollLayer;
+        var puppet = rig.AddComponent<Puppet>();
+        puppet.Build(RagdollMuscles(skeleton));
         puppet.mode = PuppetMode.Disabled;
 
         // weapon in the right hand, pointing forward out of the fist
@@ -90,6 +97,43 @@ public static class Humanoid
         }
         Accessories(w, root, skeleton);
         return anim;
+    }
+
+    /// <summary>One ragdoll part per bone, parents first, shaped from the skeleton's limb capsules.</summary>
+    public static List<MuscleDefinition> RagdollMuscles(Skeleton sk)
+    {
+        var list = new List<MuscleDefinition>(HumanBones.Count);
+        for (int i = 0; i < HumanBones.Count; i++)
+        {
+            var bone = (B)i;
+            var limb = sk.GetLimb(bone);
+            var a = limb.axis;
+            var axis = MathF.Abs(a.X) >= MathF.Abs(a.Y) && MathF.Abs(a.X) >= MathF.Abs(a.Z) ? Axis.X : MathF.Abs(a.Y) >= MathF.Abs(a.Z) ? Axis.Y : Axis.Z;
+            float swing = bone switch
+            {
+                B.Spine or B.Chest => 25f,
+                B.Head => 40f,
+                B.LeftUpperArm or B.RightUpperArm => 80f,
+                B.LeftLowerArm or B.RightLowerArm or B.LeftLowerLeg or B.RightLowerLeg => 75f,
+                B.LeftUpperLeg or B.RightUpperLeg => 60f,
+                _ => 30f,
+            };
+            list.Add(new MuscleDefinition
+            {
+                bone = sk.GetBone(bone)!,
+                parent = limb.parent is { } p ? (int)p : -1,
+                shape = MuscleShape.Capsule,
+                radius = limb.radius,
+                height = MathF.Max(limb.length, limb.radius * 2f + 0.02f),
+                axis = axis,
+                offset = limb.center,
+                mass = MathF.Max(0.05f, limb.massFraction * RagdollMass),
+                swingLimit = swing,
+                twistMin = -25f,
+                twistMax = 25f,
+            });
+        }
+        return list;
     }
 
     private static HelpObject BuildHelpText(World w, Transform parent)
