@@ -1,1 +1,5 @@
-Console.WriteLine("Bandwagon bench");
+using Bandwagon.Bench;
+
+BenchTable.Header();
+BehaviourBench.Run();
+UiBench.Run();
