@@ -3,3 +3,4 @@ using Bandwagon.Bench;
 BenchTable.Header();
 BehaviourBench.Run();
 UiBench.Run();
+PhysicsBench.Run();

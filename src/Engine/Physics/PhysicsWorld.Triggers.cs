@@ -9,8 +9,8 @@ namespace Bandwagon.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // The library's own contacts never form for kinematic-static pairs or sleeping pairs, so triggers keep out
-    // of its solver (see ContactFilter) and are found here: a tree query on each trigger's box, then an exact
-    // overlap test. Cost grows with triggers times what each one touches, never with all pairs.
+    // of its solver (see ContactFilter) and are found here: a tree query on a box, then an exact overlap test.
+    // Cost grows with the queried colliders times what each one touches, never with all pairs.
     private readonly Dictionary<long, TriggerPair> pairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<PhysicsEvent> triggerEvents = new();
@@ -18,42 +18,23 @@ public sealed partial class PhysicsWorld
 
     private static long Key(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
 
-    /// <summary>Finds this step's overlaps and queues enter, stay and exit for each pair, in a stable order.</summary>
+    /// <summary>
+    /// Finds this step's overlaps and queues enter, stay and exit for each pair, in a stable order. Every pair
+    /// has a moving (non-static) side, so the pass queries from whichever set is smaller: the trigger volumes,
+    /// or the colliders on rigid bodies.
+    /// </summary>
     internal void DetectTriggers()
     {
         triggerEvents.Clear();
-        int step = stepCount;
-        var tree = jitter.DynamicTree;
-        for (int i = 0; i < triggers.Count; i++)
+        int movers = 0;
+        for (int i = 0; i < links.Count; i++)
+            if (!links[i].isStatic) movers += links[i].colliders.Count;
+        if (triggers.Count > 0)
         {
-            var trigger = triggers[i];
-            var ts = trigger.shape!;
-            var tb = ts.RigidBody;
-            var box = ts.WorldBoundingBox;
-            candidates.Clear();
-            tree.Query(candidates, box);
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not ColliderShape os || os == ts) continue;
-                var ob = os.RigidBody;
-                if (ob == tb) continue;
-                if (tb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static) continue;
-                // Two triggers meet once, from the one that entered the world first.
-                if (os.isTrigger && os.collider.id < trigger.id) continue;
-                if (!LayersCollide(ts.layer, os.layer)) continue;
-                JQuaternion qa = tb.Orientation, qb = ob.Orientation;
-                JVector pa = tb.Position, pb = ob.Position;
-                if (!NarrowPhase.Overlap(in ts, in os, in qa, in qb, in pa, in pb)) continue;
-                var other = os.collider;
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, other), out bool exists);
-                if (exists && pair.lastSeen == step) continue;
-                var kind = exists ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
-                pair.trigger = trigger;
-                pair.other = other;
-                pair.lastSeen = step;
-                Queue(triggerEvents, kind, trigger, other);
-            }
+            if (movers < triggers.Count) FindFromMovers();
+            else FindFromTriggers();
         }
+        int step = stepCount;
         foreach (var entry in pairs)
         {
             if (entry.Value.lastSeen == step) continue;
@@ -63,6 +44,76 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ended.Count; i++) pairs.Remove(ended[i]);
         ended.Clear();
         candidates.Clear();
+    }
+
+    private void FindFromTriggers()
+    {
+        var tree = jitter.DynamicTree;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var ts = triggers[i].shape!;
+            var tb = ts.RigidBody;
+            var box = ts.WorldBoundingBox;
+            candidates.Clear();
+            tree.Query(candidates, box);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not ColliderShape os || os.RigidBody == tb) continue;
+                if (tb.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) continue;
+                // Two triggers meet once, from the one that entered the world first.
+                if (os.isTrigger && os.collider.id < ts.collider.id) continue;
+                TestPair(ts, os);
+            }
+        }
+    }
+
+    private void FindFromMovers()
+    {
+        var tree = jitter.DynamicTree;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.isStatic) continue;
+            var cols = link.colliders;
+            for (int c = 0; c < cols.Count; c++)
+            {
+                var ms = cols[c].shape;
+                if (ms is null) continue;
+                var box = ms.WorldBoundingBox;
+                candidates.Clear();
+                tree.Query(candidates, box);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    if (candidates[k] is not ColliderShape os || os.RigidBody == link.body) continue;
+                    if (!ms.isTrigger && !os.isTrigger) continue;
+                    // A pair of two moving colliders is seen from both; take it once.
+                    if (os.RigidBody.MotionType != MotionType.Static && os.collider.id < ms.collider.id) continue;
+                    if (ms.isTrigger && (!os.isTrigger || ms.collider.id < os.collider.id)) TestPair(ms, os);
+                    else TestPair(os, ms);
+                }
+            }
+        }
+    }
+
+    /// <summary>Exact overlap test of a trigger with another collider; a hit is this step's enter or stay.</summary>
+    private void TestPair(ColliderShape ts, ColliderShape os)
+    {
+        if (!LayersCollide(ts.layer, os.layer)) return;
+        var tb = ts.RigidBody;
+        var ob = os.RigidBody;
+        JQuaternion qa = tb.Orientation, qb = ob.Orientation;
+        JVector pa = tb.Position, pb = ob.Position;
+        if (!NarrowPhase.Overlap(in ts, in os, in qa, in qb, in pa, in pb)) return;
+        var trigger = ts.collider;
+        var other = os.collider;
+        int step = stepCount;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, other), out bool exists);
+        if (exists && pair.lastSeen == step) return;
+        var kind = exists ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
+        pair.trigger = trigger;
+        pair.other = other;
+        pair.lastSeen = step;
+        Queue(triggerEvents, kind, trigger, other);
     }
 
     private static void Queue(List<PhysicsEvent> list, PhysicsEventKind kind, Collider a, Collider b)

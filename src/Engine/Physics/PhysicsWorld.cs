@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bandwagon.Engine.Scene;
 using Jitter2;
@@ -81,10 +82,17 @@ public sealed partial class PhysicsWorld
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
         for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep();
-        DetectTriggers();
         DeliverContacts();
+        long t0 = Stopwatch.GetTimestamp();
+        DetectTriggers();
         DeliverTriggers();
+        triggerPassTicks += Stopwatch.GetTimestamp() - t0;
     }
+
+    private long triggerPassTicks;
+
+    /// <summary>Total time spent finding and reporting trigger overlaps since the world began, in seconds (for benchmarks and the developer panel).</summary>
+    public double triggerPassSeconds => triggerPassTicks / (double)Stopwatch.Frequency;
 
     private void BeforeStep(BodyLink link, float dt)
     {

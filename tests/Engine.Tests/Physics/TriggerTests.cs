@@ -21,13 +21,23 @@ public class TriggerTests
         return (world, hazard, hazard.AddComponent<TriggerLog>());
     }
 
+    // With idle triggers elsewhere the pass queries from the moving colliders instead of from the triggers.
     [Theory]
-    [InlineData(Visitor.CharacterMovedByMovePosition)]
-    [InlineData(Visitor.KinematicMovedByMovePosition)]
-    [InlineData(Visitor.SleepingBodyInside)]
-    public void a_static_trigger_reports_one_enter_a_stay_every_step_inside_and_one_exit(Visitor visitor)
+    [InlineData(Visitor.CharacterMovedByMovePosition, false)]
+    [InlineData(Visitor.KinematicMovedByMovePosition, false)]
+    [InlineData(Visitor.SleepingBodyInside, false)]
+    [InlineData(Visitor.CharacterMovedByMovePosition, true)]
+    [InlineData(Visitor.KinematicMovedByMovePosition, true)]
+    [InlineData(Visitor.SleepingBodyInside, true)]
+    public void a_static_trigger_reports_one_enter_a_stay_every_step_inside_and_one_exit(Visitor visitor, bool idleTriggersElsewhere)
     {
         var (world, hazard, hazardLog) = HazardScene();
+        for (int i = 0; idleTriggersElsewhere && i < 3; i++)
+        {
+            var idle = world.CreateObject("idle trigger");
+            idle.transform.position = new Vector3(-10f, 1f, 5f * i);
+            idle.AddComponent<SphereCollider>().isTrigger = true;
+        }
         GameObject mover;
         bool sleptInside = false;
         if (visitor == Visitor.SleepingBodyInside)
