@@ -2,5 +2,6 @@ using Bandwagon.Bench;
 
 BenchTable.Header();
 BehaviourBench.Run();
+AnimationBench.Run();
 UiBench.Run();
 PhysicsBench.Run();
