@@ -98,6 +98,8 @@ public class SceneControllerTests
         }
         Assert.True(cp.finded);
         Assert.Single(level.spawnPonts);
+        body.position = cp.transform.position + new System.Numerics.Vector3(0, -1.4f, -10f);
+        game.Frames(2);
         game.loader.ReloadStage();
         game.Frames(2);
         Assert.Empty(game.loader.currentLevel!.spawnPonts);
