@@ -223,18 +223,21 @@ public static class Humanoid
         Add(B.Head, Mesh.sphere, Palette.Skin, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(-0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
+        // limbs span their bones: upper arm 0.28 m, forearm 0.25 m, thigh 0.40 m, shin 0.37 m (at 1.8 m)
         foreach (var (upper, lower, hand) in new[] { (B.LeftUpperArm, B.LeftLowerArm, B.LeftHand), (B.RightUpperArm, B.RightLowerArm, B.RightHand) })
         {
-            Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.14f, 0.16f, 0.14f));
-            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.11f, 0.14f, 0.11f));
-            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.05f, 0), new(0.12f, 0.13f, 0.12f));
+            Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.15f, 0.34f, 0.15f));
+            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.12f, 0.3f, 0.12f));
+            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.04f, 0), new(0.13f, 0.14f, 0.13f));
         }
         foreach (var (upper, lower, foot) in new[] { (B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot), (B.RightUpperLeg, B.RightLowerLeg, B.RightFoot) })
         {
-            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.2f, 0), new(0.17f, 0.22f, 0.17f));
-            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.14f, 0.2f, 0.14f));
-            Add(foot, Mesh.box, Palette.Shoes, new(0, -0.03f, 0.05f), new(0.14f, 0.09f, 0.26f));
+            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.19f, 0), new(0.19f, 0.48f, 0.19f));
+            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.16f, 0.44f, 0.16f));
+            Add(foot, Mesh.box, Palette.Shoes, new(0, -0.045f, 0.05f), new(0.15f, 0.09f, 0.27f));
         }
+        // hair, so a bare head still reads as a person from above
+        Add(B.Head, Mesh.sphere, Palette.Hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
     }
 
     /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>
