@@ -5,3 +5,4 @@ BehaviourBench.Run();
 AnimationBench.Run();
 UiBench.Run();
 PhysicsBench.Run();
+GameBench.Run();
