@@ -1,1 +1,0 @@
-namespace Bandwagon.Engine; internal static class AssemblyMarker { }

@@ -1,0 +1,30 @@
+namespace Bandwagon.Engine.Scene;
+
+/// <summary>
+/// The phases of one host frame, in the order <see cref="World.Step"/> runs them. This is the one place
+/// the frame order is written down; everything that depends on it points here.
+/// <list type="number">
+/// <item><see cref="Input"/>: the host has filled the input state; pressed/released edges are final.</item>
+/// <item><see cref="Starts"/>: <c>Start</c> of behaviours created since the last pass.</item>
+/// <item><see cref="FixedSteps"/>: while the accumulated scaled time holds a physics step (at most
+/// <see cref="World.maxFixedStepsPerFrame"/>): pending Starts, <c>FixedUpdate</c>, the physics step with its
+/// trigger and contact callbacks, then sequences waiting for the next physics step.</item>
+/// <item><see cref="Update"/>: pending Starts, <c>Update</c>, sequences waiting for the next frame or for seconds,
+/// due delayed calls, tweens.</item>
+/// <item><see cref="Animation"/>: animation controllers advance (their events fire here), then <c>LateUpdate</c>.</item>
+/// <item><see cref="Render"/>: the host draws; nothing in the scene changes.</item>
+/// <item><see cref="EndOfFrame"/>: pending Starts, sequences waiting for the end of the frame, pending
+/// destructions, the settings flush and a requested scene reload.</item>
+/// </list>
+/// </summary>
+public enum FramePhase
+{
+    Idle,
+    Input,
+    Starts,
+    FixedSteps,
+    Update,
+    Animation,
+    Render,
+    EndOfFrame,
+}

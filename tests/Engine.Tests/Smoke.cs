@@ -1,1 +1,0 @@
-namespace Bandwagon.Engine.Tests; public class Smoke { [Fact] public void Builds() { } }
