@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Bandwagon.Desktop.Audio;
+using Bandwagon.Desktop.CommandLine;
+using Bandwagon.Desktop.Input;
+using Bandwagon.Desktop.Rendering;
+using Bandwagon.Desktop.Showroom;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bandwagon.Desktop;
+
+/// <summary>
+/// The window and its loop, in raylib's shape: open, then per frame read devices → run the world up to
+/// rendering → draw → finish the world's frame → present, then close. Closing the window quits the world
+/// (quit hooks, settings written).
+/// </summary>
+internal sealed class DesktopHost
+{
+    const int DefaultFrameRate = 60;
+    const int BenchWarmUp = 60, BenchFrames = 300;
+
+    readonly LaunchOptions _options;
+    readonly int _sceneIndex;
+
+    public DesktopHost(LaunchOptions options, int sceneIndex)
+    {
+        _options = options;
+        _sceneIndex = sceneIndex;
+    }
+
+    public int Run()
+    {
+        SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    int Loop()
+    {
+        var world = LaunchWorld.Create(_options);
+        using var fonts = new FontSet(world.log.LogWarning);
+        using var renderer = new SceneRenderer(fonts);
+        using var audio = new AudioPlayer(world.log.Log);
+        var input = new DeviceInput(_options.dev);
+        var showroom = new ShowroomDirector(world, _sceneIndex);
+        showroom.Open();
+        audio.PlayBlip();
+        var scene = RenderScene.Of(world);
+
+        bool fixedStep = _options.frames > 0 || _options.bench;
+        int frameLimit = _options.bench ? BenchWarmUp + BenchFrames : _options.frames;
+        int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
+        SetTargetFPS(_options.bench ? 0 : frameRate);
+
+        var bench = new BenchMeter();
+        int exitCode = 0;
+        for (int frame = 1; !WindowShouldClose() && !world.app.quitRequested; frame++)
+        {
+            if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
+                SetTargetFPS(frameRate = world.app.targetFrameRate);
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (IsKeyPressed(KeyboardKey.Tab)) showroom.Next(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1);
+
+            bool measuring = _options.bench && frame > BenchWarmUp;
+            if (measuring) bench.BeginFrame();
+            int width = GetRenderWidth(), height = GetRenderHeight();
+            input.Read(world.input, width, height);
+            float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
+            if (dt <= 0f) dt = 1f / frameRate;
+            world.StepUntilRender(dt);
+
+            if (measuring) bench.BeginRender();
+            BeginDrawing();
+            renderer.Draw(scene, width, height);
+            DrawCaption(fonts, showroom.current.name, width, height);
+            bool last = frameLimit > 0 && frame >= frameLimit;
+            if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))
+            {
+                Console.Error.WriteLine($"error: {error}");
+                exitCode = 1;
+            }
+            world.FinishFrame();
+            EndDrawing();
+            if (measuring) bench.EndFrame(renderer.lastMeshCalls);
+            if (last) break;
+        }
+        world.Quit();
+        if (_options.bench) Console.WriteLine(bench.Report(showroom.current.name, GetRenderWidth(), GetRenderHeight()));
+        if (world.faultCount > 0 && exitCode == 0)
+        {
+            Console.Error.WriteLine($"error: {world.faultCount} faults in scene code (see the log above)");
+            exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    static void DrawCaption(FontSet fonts, string name, int width, int height)
+    {
+        float size = MathF.Max(14f, height * 0.022f);
+        TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, 230), true);
+        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, 200), true);
+        _ = width;
+    }
+
+    /// <summary>Render time, whole-frame time and managed allocations over the measured frames.</summary>
+    sealed class BenchMeter
+    {
+        long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
+        int _frames, _calls;
+
+        public void BeginFrame()
+        {
+            _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            _frameStart = Stopwatch.GetTimestamp();
+        }
+
+        public void BeginRender()
+        {
+            _renderBytesStart = GC.GetAllocatedBytesForCurrentThread();
+            _renderStart = Stopwatch.GetTimestamp();
+        }
+
+        public void EndFrame(int calls)
+        {
+            long now = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            _renderTicks += now - _renderStart;
+            _frameTicks += now - _frameStart;
+            _renderBytes += bytes - _renderBytesStart;
+            _bytes += bytes - _bytesStart;
+            _frames++;
+            _calls = calls;
+        }
+
+        public string Report(string scene, int width, int height)
+        {
+            double f = Math.Max(_frames, 1);
+            double ms = 1000.0 / Stopwatch.Frequency;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls}");
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Bandwagon.Engine.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bandwagon.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse, touch, keyboard and first gamepad into the engine's input state once per frame, before
+/// the world steps. The pointer is the left mouse button or the first touch; Space, Enter and the pad's A
+/// button press it where the pointer is (a tap). Arrows, WASD (outside developer mode) and the pad's left
+/// stick steer the joystick direction.
+/// </summary>
+internal sealed class DeviceInput
+{
+    const float StickDeadZone = 0.2f;
+    const int Pad = 0;
+
+    readonly bool _wasdSteers;
+    int _frames;
+
+    public DeviceInput(bool developerMode) => _wasdSteers = !developerMode;
+
+    public void Read(InputState input, int renderWidth, int renderHeight)
+    {
+        _frames++;
+        for (int i = 0; i < KeyMap.Pairs.Length; i++)
+        {
+            var (key, raylib) = KeyMap.Pairs[i];
+            input.SetKey(key, IsKeyDown(raylib));
+        }
+
+        // Mouse positions are in screen units; in fullscreen the render size differs, so scale to pixels.
+        var scale = new Vector2(renderWidth / (float)Math.Max(GetScreenWidth(), 1), renderHeight / (float)Math.Max(GetScreenHeight(), 1));
+        bool touching = GetTouchPointCount() > 0;
+        var position = (touching ? GetTouchPosition(0) : GetMousePosition()) * scale;
+        bool pad = IsGamepadAvailable(Pad);
+        bool down = touching || IsMouseButtonDown(MouseButton.Left)
+            || IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter)
+            || (pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        // The first frame's mouse position can be stale under some window systems; no press comes from it.
+        if (_frames == 1) down = false;
+        input.SetPointer(down, position);
+        input.screenSize = new Vector2(renderWidth, renderHeight);
+        input.stickDirection = Steering(pad);
+
+        if (input.vibrationRequests > 0)
+        {
+            if (pad) SetGamepadVibration(Pad, 0.6f, 0.6f, 0.15f);
+            input.vibrationRequests = 0;
+        }
+    }
+
+    Vector2 Steering(bool pad)
+    {
+        float x = 0, y = 0;
+        if (IsKeyDown(KeyboardKey.Right) || (_wasdSteers && IsKeyDown(KeyboardKey.D))) x += 1;
+        if (IsKeyDown(KeyboardKey.Left) || (_wasdSteers && IsKeyDown(KeyboardKey.A))) x -= 1;
+        if (IsKeyDown(KeyboardKey.Up) || (_wasdSteers && IsKeyDown(KeyboardKey.W))) y += 1;
+        if (IsKeyDown(KeyboardKey.Down) || (_wasdSteers && IsKeyDown(KeyboardKey.S))) y -= 1;
+        var keys = new Vector2(x, y);
+        if (keys != Vector2.Zero) return Vector2.Normalize(keys);
+        if (!pad) return Vector2.Zero;
+        // Pad Y grows downwards; the joystick's y is forward.
+        var stick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        float length = stick.Length();
+        if (length < StickDeadZone) return Vector2.Zero;
+        return length > 1f ? stick / length : stick;
+    }
+}

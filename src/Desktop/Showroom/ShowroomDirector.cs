@@ -1,0 +1,53 @@
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Showroom;
+
+namespace Bandwagon.Desktop.Showroom;
+
+/// <summary>
+/// Opens the engine's named scenes one at a time in a world, giving each an orbiting camera when it brings
+/// none of its own. Tab and Shift+Tab move through the list in the window.
+/// </summary>
+internal sealed class ShowroomDirector
+{
+    readonly World _world;
+    readonly Action<World> _build;
+    int _index;
+
+    public ShowroomDirector(World world, int index)
+    {
+        _world = world;
+        _index = index;
+        _build = BuildCurrent;
+    }
+
+    public ShowroomScene current => ShowroomScenes.All[_index];
+
+    /// <summary>The scene's index by name (any letter case), or -1.</summary>
+    public static int IndexOf(string name)
+    {
+        var all = ShowroomScenes.All;
+        for (int i = 0; i < all.Count; i++)
+            if (string.Equals(all[i].name, name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+
+    public void Open() => _world.LoadScene(_build);
+
+    public void Next(int step)
+    {
+        int n = ShowroomScenes.All.Count;
+        _index = ((_index + step) % n + n) % n;
+        Open();
+    }
+
+    void BuildCurrent(World world)
+    {
+        current.build(world);
+        if (RenderScene.Of(world).mainCamera is not null) return;
+        var go = world.CreateObject("Showroom Camera");
+        go.tag = Camera.MainCameraTag;
+        go.AddComponent<Camera>();
+        go.AddComponent<OrbitCamera>().frameScene = true;
+    }
+}
