@@ -1,1 +1,4 @@
-Console.WriteLine("Bandwagon bench");
+using Bandwagon.Bench;
+
+BenchTable.Header();
+BehaviourBench.Run();

@@ -9,14 +9,18 @@ internal static class LaunchWorld
 {
     public static World Create(LaunchOptions options)
     {
+        var settings = new SettingsStore(options.dataDir ?? SettingsStore.DefaultFolder());
+        if (options.resetProgress)
+        {
+            settings.DeleteAll();
+            settings.Save();
+        }
         var world = new World(new WorldOptions
         {
             seed = options.seed ?? Environment.TickCount,
-            settings = SettingsStore.InMemory(),
+            settings = settings,
         });
         world.log.enabled = options.log;
-        if (options.dataDir is not null || options.resetProgress)
-            world.log.Log("settings: stored progress is not kept by this build yet; --data-dir and --reset-progress have no effect");
         return world;
     }
 }

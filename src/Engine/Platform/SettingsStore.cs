@@ -1,17 +1,238 @@
+using System.Text;
+using System.Text.Json;
+
 namespace Bandwagon.Engine.Platform;
 
-/// <summary>The stored settings: string key to integer; a missing key reads 0.</summary>
+/// <summary>
+/// Stored settings and progress: string keys to ints, kept in one JSON object file (<c>settings.json</c>) in a data folder.
+/// Saving writes a temporary file beside it, flushes it to disk and renames it over the old one, so a crash mid-write leaves
+/// the last good file in place. A file that cannot be read is moved aside as <c>settings.corrupt-&lt;UTC time&gt;.json</c>,
+/// reported in one line, and play starts from defaults. Nothing here throws on disk trouble: failures are reported instead.
+/// </summary>
 public sealed class SettingsStore
 {
-    private readonly Dictionary<string, int> values = new();
+    /// <summary>Name of the settings file inside the folder.</summary>
+    public const string FileName = "settings.json";
 
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly TextWriter _errors;
+    private bool _reportedSaveFailure;
+
+    /// <summary>Test seam: runs after the temporary file is written and flushed, just before it is renamed over the old file.</summary>
+    internal Action<string>? beforeReplace;
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (created if missing) and loads its settings file if there is one.
+    /// Problems go as one line each to <paramref name="errors"/> (standard error by default).
+    /// </summary>
+    public SettingsStore(string folder, TextWriter? errors = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _errors = errors ?? Console.Error;
+        this.folder = Path.GetFullPath(folder);
+        filePath = Path.Combine(this.folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(this.folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _errors.WriteLine($"settings: cannot create the data folder {this.folder} ({e.Message}); progress will not be saved until it can be");
+            return;
+        }
+        Load();
+    }
+
+    private SettingsStore()
+    {
+        _errors = TextWriter.Null;
+        folder = null;
+        filePath = null;
+    }
+
+    /// <summary>A store with no file behind it, for tests and tools: <see cref="Save"/> only clears <see cref="isDirty"/>.</summary>
     public static SettingsStore InMemory() => new();
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The user's data folder: <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.</summary>
+    public static string DefaultFolder()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bandwagon");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "bandwagon");
+    }
 
-    public void SetInt(string key, int value) => values[key] = value;
+    /// <summary>The data folder, or null for an in-memory store.</summary>
+    public string? folder { get; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Full path of the settings file, or null for an in-memory store.</summary>
+    public string? filePath { get; }
 
-    public void Save() { }
+    /// <summary>True when there are changes not yet saved.</summary>
+    public bool isDirty { get; private set; }
+
+    /// <summary>Number of keys stored.</summary>
+    public int count => _values.Count;
+
+    /// <summary>The value stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out int v) ? v : defaultValue;
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; marks the store dirty if it changed anything.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out int old) && old == value) return;
+        _values[key] = value;
+        isDirty = true;
+    }
+
+    /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/> and its value.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key)) isDirty = true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        isDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the settings file if there are unsaved changes. Returns true when the file is up to date afterwards; on failure the
+    /// previous file is untouched, the store stays dirty (a later save retries) and the first failure in a row is reported.
+    /// </summary>
+    public bool Save()
+    {
+        if (!isDirty) return true;
+        if (filePath is null || folder is null)
+        {
+            isDirty = false;
+            return true;
+        }
+
+        string tempPath = filePath + ".tmp";
+        try
+        {
+            byte[] bytes = Serialize();
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeReplace?.Invoke(tempPath);
+            File.Move(tempPath, filePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            if (!_reportedSaveFailure)
+                _errors.WriteLine($"settings: could not save {filePath} ({e.Message}); the previous file is kept and saving will be retried");
+            _reportedSaveFailure = true;
+            return false;
+        }
+        isDirty = false;
+        _reportedSaveFailure = false;
+        return true;
+    }
+
+    private void Load()
+    {
+        if (filePath is null || !File.Exists(filePath)) return;
+        string? problem;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(filePath);
+            problem = TryParse(bytes, _values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return;
+
+        _values.Clear();
+        string kept = KeepAside(filePath);
+        _errors.WriteLine($"settings: {filePath} is unreadable ({problem}); {kept}; starting from default settings");
+    }
+
+    // Returns null on success, else what was wrong. Only a JSON object of integer values is accepted.
+    private static string? TryParse(byte[] bytes, Dictionary<string, int> into)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "expected a JSON object";
+            foreach (JsonProperty property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                    return $"value of \"{property.Name}\" is not a 32-bit integer";
+                into[property.Name] = value;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return "not valid JSON: " + e.Message;
+        }
+    }
+
+    private string KeepAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string dir = Path.GetDirectoryName(path)!;
+        string target = Path.Combine(dir, $"settings.corrupt-{stamp}.json");
+        for (int n = 1; File.Exists(target); n++) target = Path.Combine(dir, $"settings.corrupt-{stamp}-{n}.json");
+        try
+        {
+            File.Move(path, target);
+            return $"kept it as {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message}), it stays as it is until the next save replaces it";
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        // Sorted keys keep the file stable between saves, which makes diffs and bug reports readable.
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (string key in keys) writer.WriteNumber(key, _values[key]);
+            writer.WriteEndObject();
+        }
+        buffer.Write(Encoding.UTF8.GetBytes("\n"));
+        return buffer.ToArray();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temp file is harmless: the next save overwrites it.
+        }
+    }
 }

@@ -119,8 +119,8 @@ internal sealed class Lifecycle
         var list = o.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.live) continue;
-            MakeDead(b);
+            if (list[i] is not Behaviour b) continue;
+            if (b.live) MakeDead(b);
             world.sequences.StopAll(b);
         }
     }

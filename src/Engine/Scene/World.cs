@@ -192,6 +192,7 @@ public sealed partial class World
     {
         sceneBuilder = build;
         DestroyAll();
+        tweens.KillAll();
         time.timeSinceLevelLoad = 0f;
         build(this);
     }

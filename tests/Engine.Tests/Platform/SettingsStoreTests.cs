@@ -1,0 +1,144 @@
+using Bandwagon.Engine.Platform;
+
+namespace Bandwagon.Engine.Tests.Platform;
+
+public class SettingsStoreTests
+{
+    [Fact]
+    public void Settings_survive_a_save_and_a_reload_from_a_real_file()
+    {
+        using var dir = new TempFolder();
+        string folder = Path.Combine(dir.path, "not-yet-there");
+        var errors = new StringWriter();
+        var store = new SettingsStore(folder, errors);
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Equal(7, store.GetInt("coins", 7));
+        Assert.False(store.isDirty);
+
+        store.SetInt("coins", 120);
+        store.SetInt("level", 3);
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        Assert.True(store.isDirty);
+        Assert.True(store.Save());
+        Assert.False(store.isDirty);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
+        var reloaded = new SettingsStore(folder, errors);
+        Assert.Equal(120, reloaded.GetInt("coins"));
+        Assert.Equal(3, reloaded.GetInt("level"));
+        Assert.False(reloaded.HasKey("gone"));
+        Assert.Equal("", errors.ToString());
+
+        reloaded.DeleteAll();
+        reloaded.Save();
+        Assert.Equal(0, new SettingsStore(folder, errors).count);
+    }
+
+    [Fact]
+    public void Only_real_changes_make_the_store_dirty_and_a_clean_store_writes_nothing()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.path);
+        store.SetInt("a", 1);
+        store.Save();
+        DateTime written = File.GetLastWriteTimeUtc(store.filePath!);
+        File.SetLastWriteTimeUtc(store.filePath!, written.AddHours(-1));
+
+        store.SetInt("a", 1);
+        store.DeleteKey("missing");
+        Assert.False(store.isDirty);
+        Assert.True(store.Save());
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(store.filePath!));
+    }
+
+    [Theory]
+    [InlineData("{ \"coins\": 12, ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"coins\": 1.5 }")]
+    [InlineData("{ \"coins\": 99999999999 }")]
+    [InlineData("{ \"coins\": \"12\" }")]
+    [InlineData("")]
+    public void A_corrupt_file_is_kept_aside_reported_once_and_play_starts_from_defaults(string content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), content);
+        var errors = new StringWriter();
+
+        var store = new SettingsStore(dir.path, errors);
+
+        Assert.Equal(0, store.count);
+        Assert.False(File.Exists(dir.File(SettingsStore.FileName)));
+        string[] kept = Directory.GetFiles(dir.path, "settings.corrupt-*.json");
+        Assert.Single(kept);
+        Assert.Equal(content, File.ReadAllText(kept[0]));
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(dir.File(SettingsStore.FileName), lines[0]);
+        Assert.Contains(kept[0], lines[0]);
+
+        // New progress is saved normally afterwards, and the kept copy stays.
+        store.SetInt("coins", 5);
+        Assert.True(store.Save());
+        Assert.Equal(5, new SettingsStore(dir.path, errors).GetInt("coins"));
+        Assert.Single(Directory.GetFiles(dir.path, "settings.corrupt-*.json"));
+    }
+
+    [Fact]
+    public void A_write_interrupted_before_the_rename_leaves_the_previous_file_intact()
+    {
+        using var dir = new TempFolder();
+        var errors = new StringWriter();
+        var store = new SettingsStore(dir.path, errors);
+        store.SetInt("coins", 100);
+        store.Save();
+        string before = File.ReadAllText(store.filePath!);
+
+        store.SetInt("coins", 200);
+        store.beforeReplace = _ => throw new IOException("disk unplugged");
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.True(store.isDirty);
+        Assert.Equal(before, File.ReadAllText(store.filePath!));
+        Assert.Equal(100, new SettingsStore(dir.path, TextWriter.Null).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(dir.path, "*.tmp"));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("disk unplugged", errors.ToString());
+
+        // Once the disk is back, the retry goes through.
+        store.beforeReplace = null;
+        Assert.True(store.Save());
+        Assert.False(store.isDirty);
+        Assert.Equal(200, new SettingsStore(dir.path, TextWriter.Null).GetInt("coins"));
+    }
+
+    [Fact]
+    public void The_default_folder_follows_xdg_data_home()
+    {
+        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-test");
+            Assert.Equal("/tmp/xdg-test/bandwagon", SettingsStore.DefaultFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".local", "share", "bandwagon"), SettingsStore.DefaultFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+        }
+    }
+
+    [Fact]
+    public void An_in_memory_store_keeps_values_and_touches_no_disk()
+    {
+        SettingsStore store = SettingsStore.InMemory();
+        store.SetInt("x", 4);
+        Assert.True(store.Save());
+        Assert.False(store.isDirty);
+        Assert.Equal(4, store.GetInt("x"));
+        Assert.Null(store.filePath);
+    }
+}
