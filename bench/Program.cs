@@ -2,3 +2,4 @@ using Bandwagon.Bench;
 
 BenchTable.Header();
 BehaviourBench.Run();
+RenderBench.Run();

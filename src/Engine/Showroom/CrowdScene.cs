@@ -21,6 +21,9 @@ public sealed class CrowdScene : Behaviour
         new("Crowd Shirt Teal", Color.FromHex(0x2FB3A6)),
         new("Crowd Shirt Violet", Color.FromHex(0x7E5BD6)),
     ];
+    // Crowd figures are small on screen: coarse meshes look the same and cost a quarter of the vertices.
+    static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 12, 3);
+    static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 12, 8);
     static readonly Material skin = new("Crowd Skin", Color.FromHex(0xF1C39B));
     static readonly Material trousers = new("Crowd Trousers", Color.FromHex(0x2E3445));
     static readonly Material leader = new("Crowd Leader", Color.FromHex(0xF2B134), MaterialLook.Glossy);
@@ -58,7 +61,7 @@ public sealed class CrowdScene : Behaviour
         var orbit = cam.AddComponent<OrbitCamera>();
         orbit.target = crowd.transform;
         orbit.focus = new Vector3(0, 1f, 0);
-        orbit.distance = 10f + MathF.Sqrt(count) * 0.9f;
+        orbit.distance = 10f + MathF.Sqrt(count) * 1.15f;
         orbit.elevation = 35f;
         orbit.speed = 10f;
     }
@@ -68,9 +71,9 @@ public sealed class CrowdScene : Behaviour
         var root = world.CreateObject(name, parent);
         root.transform.localPosition = place;
         var body = world.CreateObject("Body", root.transform);
-        var torso = Part(world, body.transform, "Torso", Mesh.capsule, shirt, new Vector3(0, 1.08f, 0), new Vector3(0.46f, 0.36f, 0.3f));
+        var torso = Part(world, body.transform, "Torso", torsoMesh, shirt, new Vector3(0, 1.08f, 0), new Vector3(0.46f, 0.36f, 0.3f));
         torso.castShadow = 0.42f;
-        Part(world, body.transform, "Head", Mesh.sphere, skin, new Vector3(0, 1.62f, 0), new Vector3(0.34f));
+        Part(world, body.transform, "Head", headMesh, skin, new Vector3(0, 1.62f, 0), new Vector3(0.34f));
         var figure = root.AddComponent<CrowdFigure>();
         figure.body = body.transform;
         figure.leftLeg = Limb(world, body.transform, "Left Leg", trousers, new Vector3(-0.12f, 0.78f, 0), new Vector3(0.15f, 0.74f, 0.17f));
