@@ -2,4 +2,5 @@ using Bandwagon.Bench;
 
 BenchTable.Header();
 BehaviourBench.Run();
+UiBench.Run();
 RenderBench.Run();

@@ -84,7 +84,7 @@ internal sealed class DesktopHost
 
             if (measuring) bench.BeginRender();
             BeginDrawing();
-            renderer.Draw(scene, width, height);
+            renderer.Draw(scene, world.ui, width, height);
             DrawCaption(fonts, showroom.current.name, width, height);
             bool last = frameLimit > 0 && frame >= frameLimit;
             if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))

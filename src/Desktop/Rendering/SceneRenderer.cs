@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Bandwagon.Engine.Rendering.Color;
@@ -36,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (instanced batches plus see-through objects).</summary>
     public int lastMeshCalls { get; private set; }
 
-    public void Draw(RenderScene scene, int width, int height)
+    public void Draw(RenderScene scene, UiSystem ui, int width, int height)
     {
         _frame++;
         var camera = scene.mainCamera;
@@ -70,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(scene, camera);
         WorldFrame.End();
 
-        DrawWorldTexts(scene, camera, view, projection, width, height);
+        DrawWorldTexts(ui, camera, view, projection, width, height);
         if (_frame % PruneEvery == 0) PruneBatches();
     }
 
@@ -236,19 +237,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    void DrawWorldTexts(RenderScene scene, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    void DrawWorldTexts(UiSystem ui, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
     {
-        int n = scene.textCount;
+        int n = ui.worldTextCount;
         if (n == 0) return;
         var screen = new Vector2(width, height);
         float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
         for (int i = 0; i < n; i++)
         {
-            var t = scene.GetText(i);
+            var t = ui.GetWorldText(i);
             if (string.IsNullOrEmpty(t.text)) continue;
             var p = CameraMath.WorldToScreen(view, projection, t.anchor, screen);
             if (p.Z < camera.nearClipPlane || p.Z > camera.farClipPlane) continue;
-            float size = t.size * pixelsPerMetreAtOne / p.Z;
+            float size = t.fontSize * pixelsPerMetreAtOne / p.Z;
             if (size < 4f) continue;
             var font = t.bold ? _fonts.bold : _fonts.regular;
             TextDrawing.Centred(font, t.text, new Vector2(p.X, p.Y), size, Colors.ToRaylib(t.color), t.outline);

@@ -4,8 +4,8 @@ using Bandwagon.Engine.Scene;
 namespace Bandwagon.Engine.Rendering;
 
 /// <summary>
-/// The renderer's view of one world: the enabled mesh renderers, cameras, lights, world texts and particle
-/// effects. Components add themselves when enabled and leave when disabled or destroyed, so a frame never
+/// The renderer's view of one world: the enabled mesh renderers, cameras, lights and particle effects
+/// (world texts and screen widgets are listed by <c>world.ui</c>). Components add themselves when enabled and leave when disabled or destroyed, so a frame never
 /// walks the object tree to find what to draw. The lists are unordered (removal swaps the last entry in).
 /// </summary>
 public sealed class RenderScene
@@ -15,7 +15,6 @@ public sealed class RenderScene
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
-    readonly List<WorldText> _texts = new();
     readonly List<IParticleView> _particles = new();
 
     /// <summary>The render view of <paramref name="world"/>, made on first use.</summary>
@@ -23,8 +22,6 @@ public sealed class RenderScene
 
     public int rendererCount => _renderers.Count;
     public MeshRenderer GetRenderer(int index) => _renderers[index];
-    public int textCount => _texts.Count;
-    public WorldText GetText(int index) => _texts[index];
     public int particleEffectCount => _particles.Count;
     public IParticleView GetParticles(int index) => _particles[index];
 
@@ -51,8 +48,6 @@ public sealed class RenderScene
 
     internal void Add(MeshRenderer r) => Add(_renderers, r);
     internal void Remove(MeshRenderer r) => Remove(_renderers, r);
-    internal void Add(WorldText t) => Add(_texts, t);
-    internal void Remove(WorldText t) => Remove(_texts, t);
 
     // Cameras and lights keep enable order (few of them, and "first" matters).
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }

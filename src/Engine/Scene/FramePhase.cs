@@ -9,7 +9,7 @@ namespace Bandwagon.Engine.Scene;
 /// <item><see cref="FixedSteps"/>: while the accumulated scaled time holds a physics step (at most
 /// <see cref="World.maxFixedStepsPerFrame"/>): pending Starts, <c>FixedUpdate</c>, the physics step with its
 /// trigger and contact callbacks, then sequences waiting for the next physics step.</item>
-/// <item><see cref="Update"/>: pending Starts, <c>Update</c>, sequences waiting for the next frame or for seconds,
+/// <item><see cref="Update"/>: pending Starts, screen widget input (button clicks, virtual joysticks), <c>Update</c>, sequences waiting for the next frame or for seconds,
 /// due delayed calls, tweens.</item>
 /// <item><see cref="Animation"/>: animation controllers advance (their events fire here), then <c>LateUpdate</c>.</item>
 /// <item><see cref="Render"/>: the host draws; nothing in the scene changes.</item>

@@ -34,6 +34,7 @@ public sealed partial class World
 
         phase = FramePhase.Update;
         lifecycle.RunPendingStarts();
+        ui.ProcessInput();
         RunUpdates();
         sequences.ResumeFrame();
         delayedCalls.RunDue();

@@ -3,6 +3,7 @@ using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Timing;
 using Bandwagon.Engine.Tweens;
+using Bandwagon.Engine.Ui;
 
 namespace Bandwagon.Engine.Scene;
 
@@ -21,6 +22,8 @@ public sealed partial class World
     public readonly PhysicsWorld physics;
     public readonly AnimationSystem animation;
     public readonly TweenSystem tweens;
+    /// <summary>Canvases, world texts and joysticks; the pointer's dealings with buttons.</summary>
+    public readonly UiSystem ui;
 
     internal readonly Lifecycle lifecycle;
     internal readonly SequenceScheduler sequences;
@@ -54,6 +57,7 @@ public sealed partial class World
         physics = new PhysicsWorld(this);
         animation = new AnimationSystem(this);
         tweens = new TweenSystem(this);
+        ui = new UiSystem(this);
         staging = NewHolder("(staging)");
         prototypes = NewHolder("(prototypes)");
     }

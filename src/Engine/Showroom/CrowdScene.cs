@@ -48,9 +48,9 @@ public sealed class CrowdScene : Behaviour
             figure.cadence = 1.5f + (i % 7) * 0.03f;
         }
         crowd.AddComponent<CrowdScene>();
-        var counter = crowd.AddComponent<WorldText>();
+        var counter = crowd.AddComponent<Bandwagon.Engine.Ui.WorldText>();
         counter.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        counter.size = 1.2f;
+        counter.fontSize = 1.2f;
         counter.offset = new Vector3(0, 4.2f, 0);
 
         var cam = world.CreateObject("Showroom Camera");

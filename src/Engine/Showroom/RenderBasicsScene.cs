@@ -73,9 +73,9 @@ public static class RenderBasicsScene
     {
         var go = world.CreateObject("Label " + text);
         go.transform.position = position;
-        var t = go.AddComponent<WorldText>();
+        var t = go.AddComponent<Bandwagon.Engine.Ui.WorldText>();
         t.text = text;
-        t.size = size;
+        t.fontSize = size;
     }
 
     // A cut gem: an octagon girdle, a flat table on top and a point below.

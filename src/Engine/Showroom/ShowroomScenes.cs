@@ -11,6 +11,7 @@ public static class ShowroomScenes
         new("crowd100", "the crowd400 scene with 100 figures, to compare against", CrowdScene.Build100),
         new("tweens", "punched scales in turn and authored tweens spinning and rising", TweensScene.Build),
         new("paths", "riders following a closed bezier loop and an open path back and forth", PathsScene.Build),
+        new("screen widgets", "buttons (one locked), rounded panels, aligned texts and a floating joystick on a portrait canvas", ScreenWidgetsScene.Build),
     ];
 
     public static ShowroomScene? Find(string name)
