@@ -8,6 +8,7 @@ using Bandwagon.Desktop.Rendering;
 using Bandwagon.Desktop.Showroom;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -53,6 +54,9 @@ internal sealed class DesktopHost
         var world = LaunchWorld.Create(_options);
         using var fonts = new FontSet(world.log.LogWarning);
         using var renderer = new SceneRenderer(fonts);
+        using var pictures = new PictureCache(renderer, world.log.LogWarning);
+        var widgets = new WidgetRenderer(fonts, pictures);
+        var drawList = new List<Widget>();
         using var audio = new AudioPlayer(world.log.Log);
         var input = new DeviceInput(_options.dev);
         var showroom = new ShowroomDirector(world, _sceneIndex);
@@ -83,9 +87,14 @@ internal sealed class DesktopHost
             world.StepUntilRender(dt);
 
             if (measuring) bench.BeginRender();
+            world.ui.GetDrawList(drawList);
+            pictures.Prepare(drawList, scene);
             BeginDrawing();
             renderer.Draw(scene, world.ui, width, height);
-            DrawCaption(fonts, showroom.current.name, width, height);
+            widgets.Draw(drawList);
+            // A toast naming the scene for a few seconds after it opens; automated runs (--frames) leave it out.
+            if (_options.frames == 0 && !_options.bench)
+                DrawCaption(fonts, showroom.current.name, 3f - (float)(GetTime() - showroom.openedAt), height);
             bool last = frameLimit > 0 && frame >= frameLimit;
             if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))
             {
@@ -107,12 +116,13 @@ internal sealed class DesktopHost
         return exitCode;
     }
 
-    static void DrawCaption(FontSet fonts, string name, int width, int height)
+    static void DrawCaption(FontSet fonts, string name, float secondsLeft, int height)
     {
+        if (secondsLeft <= 0f) return;
+        int alpha = (int)(255 * Math.Clamp(secondsLeft, 0f, 1f));
         float size = MathF.Max(14f, height * 0.022f);
-        TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, 230), true);
-        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, 200), true);
-        _ = width;
+        TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, alpha), true);
+        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, alpha * 4 / 5), true);
     }
 
     /// <summary>Render time, whole-frame time and managed allocations over the measured frames.</summary>

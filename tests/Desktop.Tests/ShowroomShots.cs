@@ -19,7 +19,11 @@ public sealed class ShowroomShots : IDisposable
         var script = new StringBuilder("#!/bin/sh\n");
         var scenes = ShowroomScenes.All;
         for (int i = 0; i < scenes.Count; i++)
+        {
+            // Starts are spread out: a burst of new clients can be turned away by the X server's listen queue.
             script.Append($"dotnet '{ProgramRunner.ProgramPath}' --scene '{scenes[i].name}' --frames 30 --screenshot '{folder}/{i}.png' >'{folder}/{i}.out' 2>'{folder}/{i}.err' & p{i}=$!\n");
+            script.Append("sleep 0.3\n");
+        }
         for (int i = 0; i < scenes.Count; i++)
             script.Append($"wait $p{i}; echo $? >'{folder}/{i}.rc'\n");
         var path = Path.Combine(folder, "run.sh");

@@ -21,9 +21,15 @@ internal static partial class DisplayCheck
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return false;
-        XCloseDisplay(display);
-        return true;
+        // A busy server can turn a connection away for a moment (many clients starting at once), so try a few times.
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(100 * attempt);
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) continue;
+            XCloseDisplay(display);
+            return true;
+        }
+        return false;
     }
 }

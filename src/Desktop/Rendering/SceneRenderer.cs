@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     Vector4[] _shadows = new Vector4[256];
     int _shadowCount;
     readonly Matrix4x4[] _single = new Matrix4x4[1];
+    readonly List<MeshRenderer> _pictureParts = new();
     long _frame;
 
     public SceneRenderer(FontSet fonts) => _fonts = fonts;
@@ -266,6 +267,59 @@ internal sealed class SceneRenderer : IDisposable
             _batches.Remove(_batchByKey[_stale[i]]);
             _batchByKey.Remove(_stale[i]);
         }
+    }
+
+    /// <summary>
+    /// Draws every mesh renderer under the picture's model (active or not) into <paramref name="target"/>, framed
+    /// to fit. Runs outside the frame's 3D pass: it sets the lit shader's scene values for itself.
+    /// </summary>
+    public void DrawModelPicture(ModelPicture picture, RenderTexture2D target)
+    {
+        picture.model.GetComponentsInChildren(_pictureParts, includeInactive: true);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < _pictureParts.Count; i++)
+        {
+            var part = _pictureParts[i];
+            if (part.mesh is null) continue;
+            var m = part.transform.localToWorldMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? part.mesh.boundsMin.X : part.mesh.boundsMax.X,
+                    (c & 2) == 0 ? part.mesh.boundsMin.Y : part.mesh.boundsMax.Y,
+                    (c & 4) == 0 ? part.mesh.boundsMin.Z : part.mesh.boundsMax.Z);
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+        }
+        BeginTextureMode(target);
+        ClearBackground(Colors.ToRaylib(picture.background));
+        if (min.X <= max.X)
+        {
+            var centre = (min + max) * 0.5f;
+            float radius = MathF.Max((max - min).Length() * 0.5f, 0.01f);
+            var dir = Vector3.Normalize(picture.viewDirection);
+            float distance = radius / MathF.Sin(picture.fieldOfView * MathF.PI / 360f) * 1.02f;
+            var eye = centre - dir * distance;
+            var view = CameraMath.View(eye, Bandwagon.Engine.Maths.MathEx.LookRotation(dir, Vector3.UnitY));
+            var projection = CameraMath.Projection(picture.fieldOfView, 1f, MathF.Max(distance - radius * 1.5f, distance * 0.01f), distance + radius * 1.5f);
+            var light = Vector3.Normalize(dir + new Vector3(0.35f, -0.8f, 0.1f));
+            _lit.SetScene(light, new Vector3(0.75f), new Vector3(0.5f, 0.52f, 0.58f), eye, Vector3.Zero, Vector2.Zero);
+            WorldFrame.Begin(view, projection);
+            for (int i = 0; i < _pictureParts.Count; i++)
+            {
+                var part = _pictureParts[i];
+                if (part.mesh is null) continue;
+                var material = part.sharedMaterial;
+                _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
+                _single[0] = WorldFrame.ToDrawMatrix(part.transform.localToWorldMatrix);
+                DrawMeshInstanced(_meshes.Get(part.mesh), _lit.material, _single, 1);
+            }
+            WorldFrame.End();
+        }
+        EndTextureMode();
+        _pictureParts.Clear();
     }
 
     public void Dispose()

@@ -32,7 +32,14 @@ internal sealed class ShowroomDirector
         return -1;
     }
 
-    public void Open() => _world.LoadScene(_build);
+    /// <summary>Window clock (seconds) when the current scene opened, for the caption toast.</summary>
+    public double openedAt { get; private set; }
+
+    public void Open()
+    {
+        _world.LoadScene(_build);
+        openedAt = Raylib_cs.Raylib.IsWindowReady() ? Raylib_cs.Raylib.GetTime() : 0;
+    }
 
     public void Next(int step)
     {

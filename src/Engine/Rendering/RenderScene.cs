@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 
 namespace Bandwagon.Engine.Rendering;
 
@@ -16,6 +17,7 @@ public sealed class RenderScene
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<IParticleView> _particles = new();
+    readonly Dictionary<Picture, ModelPicture> _modelPictures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The render view of <paramref name="world"/>, made on first use.</summary>
     public static RenderScene Of(World world) => scenes.GetValue(world, static _ => new RenderScene());
@@ -38,6 +40,21 @@ public sealed class RenderScene
 
     /// <summary>The scene's directional light (the first enabled one), or null for the renderer's default light.</summary>
     public Light? light => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>
+    /// A picture for images that the renderer draws from <paramref name="model"/>'s meshes (see <see cref="ModelPicture"/>);
+    /// change its settings through <see cref="TryGetModelPicture"/>.
+    /// </summary>
+    public Picture CreateModelPicture(string name, GameObject model, int pixels = 256)
+    {
+        if (pixels < 8 || pixels > 4096) throw new ArgumentOutOfRangeException(nameof(pixels), pixels, "a model picture is 8 to 4096 pixels wide");
+        var picture = new Picture(name, pixels, pixels);
+        _modelPictures.Add(picture, new ModelPicture(model, pixels));
+        return picture;
+    }
+
+    /// <summary>The model behind a picture made by <see cref="CreateModelPicture"/>.</summary>
+    public bool TryGetModelPicture(Picture picture, out ModelPicture model) => _modelPictures.TryGetValue(picture, out model!);
 
     public void AddParticles(IParticleView effect)
     {

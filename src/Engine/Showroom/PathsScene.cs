@@ -19,8 +19,6 @@ public sealed class PathsScene : Behaviour
 
     public static void Build(World world)
     {
-        ShowroomStage.AddSun(world);
-        ShowroomStage.AddGround(world);
         var root = world.CreateObject("paths");
         root.transform.position = new Vector3(0, 1.2f, 0);
         var loop = world.CreateObject("loop", root.transform);
@@ -39,6 +37,9 @@ public sealed class PathsScene : Behaviour
         AddRider(world, world.CreateObject("line rider", root.transform));
 
         root.AddComponent<PathsScene>();
+        // After the scene's own root, which stays the world's first root.
+        ShowroomStage.AddSun(world);
+        ShowroomStage.AddGround(world);
         Mark(world, loop.GetComponent<PathCreator>()!);
         Mark(world, line.GetComponent<PathCreator>()!);
     }

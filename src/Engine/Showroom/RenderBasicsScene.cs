@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 
 namespace Bandwagon.Engine.Showroom;
 
@@ -56,6 +57,8 @@ public static class RenderBasicsScene
         for (int column = 0; column < columnNames.Length; column++)
             Label(world, columnNames[column], new Vector3(x0 + column * spacingX, 2.1f, meshNames.Length * spacingZ), 0.3f);
 
+        AddSwordPicture(world);
+
         var cam = world.CreateObject("Showroom Camera");
         cam.tag = Camera.MainCameraTag;
         var camera = cam.AddComponent<Camera>();
@@ -69,11 +72,61 @@ public static class RenderBasicsScene
         orbit.speed = 0f;
     }
 
+    static readonly Material blade = new("Sword Blade", Color.FromHex(0xD9E2EC), MaterialLook.Glossy);
+    static readonly Material hilt = new("Sword Hilt", Color.FromHex(0x8D5A2B));
+    static readonly Material guard = new("Sword Guard", Color.FromHex(0xF2B134), MaterialLook.Glossy);
+
+    static readonly Template sword = new("Sword", static w =>
+    {
+        var root = w.CreateObject("Sword");
+        root.transform.rotation = MathEx.Euler(0f, 0f, -40f);
+        Part(w, root.transform, Mesh.box, blade, new Vector3(0, 0.75f, 0), new Vector3(0.12f, 1.1f, 0.03f));
+        Part(w, root.transform, Mesh.box, guard, new Vector3(0, 0.17f, 0), new Vector3(0.42f, 0.07f, 0.08f));
+        Part(w, root.transform, Mesh.cylinder, hilt, new Vector3(0, -0.05f, 0), new Vector3(0.07f, 0.18f, 0.07f));
+        Part(w, root.transform, Mesh.sphere, guard, new Vector3(0, -0.27f, 0), new Vector3(0.11f));
+        return root;
+    });
+
+    static void Part(World world, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = world.CreateObject(mesh.name, parent);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+    }
+
+    // A shop-style card in the lower right: a rounded panel with a picture drawn from the sword's model.
+    static void AddSwordPicture(World world)
+    {
+        var picture = RenderScene.Of(world).CreateModelPicture("sword icon", sword.Prototype(world), 256);
+        var canvas = world.CreateObject("Picture Canvas");
+        canvas.AddComponent<Canvas>();
+        var card = world.CreateObject("Card", canvas.transform);
+        card.AddComponent<RectNode>().Pin(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(260f, 300f));
+        var panel = card.AddComponent<Image>();
+        panel.shape = ImageShape.RoundedRectangle;
+        panel.cornerRadius = 36f;
+        panel.color = new Color(0.12f, 0.14f, 0.2f, 0.85f);
+        var icon = world.CreateObject("Icon", card.transform);
+        icon.AddComponent<RectNode>().Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(220f, 220f));
+        var image = icon.AddComponent<Image>();
+        image.sprite = picture;
+        image.preserveAspect = true;
+        var caption = world.CreateObject("Caption", card.transform);
+        caption.AddComponent<RectNode>().Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(240f, 50f));
+        var text = caption.AddComponent<Text>();
+        text.text = "Sword";
+        text.fontSize = 38f;
+        text.bold = true;
+    }
+
     static void Label(World world, string text, Vector3 position, float size)
     {
         var go = world.CreateObject("Label " + text);
         go.transform.position = position;
-        var t = go.AddComponent<Bandwagon.Engine.Ui.WorldText>();
+        var t = go.AddComponent<WorldText>();
         t.text = text;
         t.fontSize = size;
     }

@@ -18,8 +18,6 @@ public sealed class TweensScene : Behaviour
 
     public static void Build(World world)
     {
-        ShowroomStage.AddSun(world);
-        ShowroomStage.AddGround(world);
         var root = world.CreateObject("tweens");
         for (int i = 0; i < 6; i++)
         {
@@ -46,6 +44,9 @@ public sealed class TweensScene : Behaviour
         Show(riser, riserLook);
 
         root.AddComponent<TweensScene>();
+        // After the scene's own root, which stays the world's first root.
+        ShowroomStage.AddSun(world);
+        ShowroomStage.AddGround(world);
     }
 
     private static void Show(GameObject go, Material look)
