@@ -5,13 +5,13 @@ namespace Bandwagon.Desktop.Tests;
 
 /// <summary>
 /// Runs the real program once per showroom scene, all at the same time on one virtual display
-/// (xvfb-run), each for 30 frames ending in a screenshot. The tests then check each run on its own.
+/// (xvfb-run), each for 30 frames (with the log on) ending in a screenshot. The tests then check each run on its own.
 /// </summary>
 public sealed class ShowroomShots : IDisposable
 {
     public const string Screen = "-screen 0 1080x1920x24";
     public readonly string folder = Path.Combine(Path.GetTempPath(), "bandwagon-shots-" + Guid.NewGuid().ToString("N")[..8]);
-    public readonly Dictionary<string, (int exitCode, string stderr, string png)> runs = new();
+    public readonly Dictionary<string, (int exitCode, string stdout, string stderr, string png)> runs = new();
 
     public ShowroomShots()
     {
@@ -21,7 +21,7 @@ public sealed class ShowroomShots : IDisposable
         for (int i = 0; i < scenes.Count; i++)
         {
             // Starts are spread out: a burst of new clients can be turned away by the X server's listen queue.
-            script.Append($"dotnet '{ProgramRunner.ProgramPath}' --scene '{scenes[i].name}' --frames 30 --screenshot '{folder}/{i}.png' >'{folder}/{i}.out' 2>'{folder}/{i}.err' & p{i}=$!\n");
+            script.Append($"dotnet '{ProgramRunner.ProgramPath}' --scene '{scenes[i].name}' --frames 30 --log --screenshot '{folder}/{i}.png' >'{folder}/{i}.out' 2>'{folder}/{i}.err' & p{i}=$!\n");
             script.Append("sleep 0.3\n");
         }
         for (int i = 0; i < scenes.Count; i++)
@@ -33,7 +33,8 @@ public sealed class ShowroomShots : IDisposable
         for (int i = 0; i < scenes.Count; i++)
         {
             var rc = File.ReadAllText(Path.Combine(folder, $"{i}.rc")).Trim();
-            runs[scenes[i].name] = (int.Parse(rc), File.ReadAllText(Path.Combine(folder, $"{i}.err")), Path.Combine(folder, $"{i}.png"));
+            runs[scenes[i].name] = (int.Parse(rc), File.ReadAllText(Path.Combine(folder, $"{i}.out")),
+                File.ReadAllText(Path.Combine(folder, $"{i}.err")), Path.Combine(folder, $"{i}.png"));
         }
     }
 

@@ -53,16 +53,24 @@ internal sealed class DeviceInput
 
     Vector2 Steering(bool pad)
     {
-        float x = 0, y = 0;
-        if (IsKeyDown(KeyboardKey.Right) || (_wasdSteers && IsKeyDown(KeyboardKey.D))) x += 1;
-        if (IsKeyDown(KeyboardKey.Left) || (_wasdSteers && IsKeyDown(KeyboardKey.A))) x -= 1;
-        if (IsKeyDown(KeyboardKey.Up) || (_wasdSteers && IsKeyDown(KeyboardKey.W))) y += 1;
-        if (IsKeyDown(KeyboardKey.Down) || (_wasdSteers && IsKeyDown(KeyboardKey.S))) y -= 1;
+        var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        return SteeringDirection(
+            IsKeyDown(KeyboardKey.Right), IsKeyDown(KeyboardKey.Left), IsKeyDown(KeyboardKey.Up), IsKeyDown(KeyboardKey.Down),
+            _wasdSteers && IsKeyDown(KeyboardKey.D), _wasdSteers && IsKeyDown(KeyboardKey.A),
+            _wasdSteers && IsKeyDown(KeyboardKey.W), _wasdSteers && IsKeyDown(KeyboardKey.S), stick);
+    }
+
+    /// <summary>
+    /// The joystick direction (x right, y forward, length at most 1) from arrow keys, WASD and a pad stick whose
+    /// y grows downwards. Keys win over the stick; a stick inside the dead zone counts as centred.
+    /// </summary>
+    internal static Vector2 SteeringDirection(bool right, bool left, bool up, bool down, bool d, bool a, bool w, bool s, Vector2 padStick)
+    {
+        float x = (right || d ? 1 : 0) - (left || a ? 1 : 0);
+        float y = (up || w ? 1 : 0) - (down || s ? 1 : 0);
         var keys = new Vector2(x, y);
         if (keys != Vector2.Zero) return Vector2.Normalize(keys);
-        if (!pad) return Vector2.Zero;
-        // Pad Y grows downwards; the joystick's y is forward.
-        var stick = new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        var stick = new Vector2(padStick.X, -padStick.Y);
         float length = stick.Length();
         if (length < StickDeadZone) return Vector2.Zero;
         return length > 1f ? stick / length : stick;
