@@ -2,5 +2,7 @@ using Bandwagon.Bench;
 
 BenchTable.Header();
 BehaviourBench.Run();
+AnimationBench.Run();
 UiBench.Run();
+PhysicsBench.Run();
 RenderBench.Run();
