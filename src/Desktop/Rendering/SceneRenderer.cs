@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Ui;
 using Raylib_cs;
@@ -196,32 +197,87 @@ internal sealed class SceneRenderer : IDisposable
         var rot = camera.transform.rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int e = 0; e < effects; e++)
         {
             var view = scene.GetParticles(e);
-            int count = view.particleCount;
-            if (count == 0) continue;
+            if (view.particleCount == 0) continue;
             BeginBlendMode(view.additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(_disc.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = 0; i < count; i++)
-            {
-                view.GetParticle(i, out var position, out float size, out var colour);
-                if (size <= 0f || colour.a <= 0f) continue;
-                var (r, g, b, a) = colour.ToBytes();
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(r, g, b, a);
-                float half = size * 0.5f;
-                Quad(position, right * half, up * half);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            if (view is ParticleSystem system) DrawSystem(system, right, up, forward);
+            else DrawRound(view, right, up);
             EndBlendMode();
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // Any particle view: soft round dots facing the camera.
+    void DrawRound(IParticleView view, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(_disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        int count = view.particleCount;
+        for (int i = 0; i < count; i++)
+        {
+            view.GetParticle(i, out var position, out float size, out var colour);
+            if (size <= 0f || colour.a <= 0f) continue;
+            ParticleQuad(position, right * (size * 0.5f), up * (size * 0.5f), colour);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The engine's own effects: squares turned by each particle's rotation, round dots, or streaks along the motion.
+    void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var look = system.look;
+        Rlgl.SetTexture(look == ParticleLook.Square ? Rlgl.GetTextureIdDefault() : _disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var particles = system.particles;
+        bool local = system.simulationSpace == ParticleSimulationSpace.Local;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            system.GetParticle(i, out var position, out float size, out var colour);
+            if (size <= 0f || colour.a <= 0f) continue;
+            float half = size * 0.5f;
+            ref readonly var p = ref particles[i];
+            switch (look)
+            {
+                case ParticleLook.Square:
+                {
+                    float a = p.rotation * MathF.PI / 180f;
+                    float c = MathF.Cos(a) * half, s = MathF.Sin(a) * half;
+                    ParticleQuad(position, right * c + up * s, up * c - right * s, colour);
+                    break;
+                }
+                case ParticleLook.Streak:
+                {
+                    var v = local ? system.transform.TransformDirection(p.velocity) : p.velocity;
+                    var across = v - forward * Vector3.Dot(v, forward);
+                    float speed = across.Length();
+                    if (speed < 1e-4f) goto default;
+                    var along = across / speed;
+                    var side = Vector3.Cross(forward, along);
+                    ParticleQuad(position, side * half, along * (half + speed * system.streakScale * 0.5f), colour);
+                    break;
+                }
+                default:
+                    ParticleQuad(position, right * half, up * half, colour);
+                    break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void ParticleQuad(Vector3 centre, Vector3 halfU, Vector3 halfV, EngineColor colour)
+    {
+        var (r, g, b, a) = colour.ToBytes();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(r, g, b, a);
+        Quad(centre, halfU, halfV);
     }
 
     static void Quad(Vector3 centre, Vector3 halfU, Vector3 halfV)

@@ -5,8 +5,8 @@ using Bandwagon.Engine.Showroom;
 namespace Bandwagon.Desktop.Showroom;
 
 /// <summary>
-/// Opens the engine's named scenes one at a time in a world, giving each an orbiting camera when it brings
-/// none of its own. Tab and Shift+Tab move through the list in the window.
+/// Opens the engine's named scenes one at a time in a world, dresses shapes and skeletons built without meshes
+/// (<see cref="ShowroomDressing"/>) and gives each an orbiting camera when it brings none of its own. Tab and Shift+Tab move through the list in the window.
 /// </summary>
 internal sealed class ShowroomDirector
 {
@@ -51,6 +51,7 @@ internal sealed class ShowroomDirector
     void BuildCurrent(World world)
     {
         current.build(world);
+        ShowroomDressing.Dress(world);
         if (RenderScene.Of(world).mainCamera is not null) return;
         var go = world.CreateObject("Showroom Camera");
         go.tag = Camera.MainCameraTag;

@@ -62,6 +62,14 @@ public sealed class OrbitCamera : Behaviour
             max = Vector3.Max(max, p);
             counted++;
         }
+        for (int i = 0; i < scene.particleEffectCount; i++)
+        {
+            if (scene.GetParticles(i) is not Component effect) continue;
+            var p = effect.transform.position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p + new Vector3(0, 2f, 0));
+            counted++;
+        }
         if (counted == 0) return;
         focus = (min + max) * 0.5f;
         // Fit a sphere round the objects into the narrower of the two fields of view (portrait: the width).
