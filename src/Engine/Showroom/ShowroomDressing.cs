@@ -25,6 +25,8 @@ public static class ShowroomDressing
         new("Body Violet", Color.FromHex(0x8E4EC6)),
     ];
 
+    const string ShapeName = "(shape)";
+
     // Generated shapes are kept, so reopening a scene reuses the meshes already on the GPU.
     static readonly Dictionary<(float radius, float height), Mesh> capsules = new();
 
@@ -78,7 +80,7 @@ public static class ShowroomDressing
 
     static void DressCollider(World world, Collider collider, int index)
     {
-        if (collider.GetComponent<MeshRenderer>() is not null) return;
+        if (collider.GetComponent<MeshRenderer>() is not null || collider.transform.Find(ShapeName) is not null) return;
         var look = collider.isTrigger ? triggerLook
             : collider.attachedRigidbody is null ? staticLook
             : bodyLooks[index % bodyLooks.Length];
@@ -108,7 +110,7 @@ public static class ShowroomDressing
 
     static void Shape(World world, Collider collider, Mesh mesh, Material look, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var go = world.CreateObject("(shape)", collider.transform);
+        var go = world.CreateObject(ShapeName, collider.transform);
         go.transform.localPosition = position;
         go.transform.localRotation = rotation;
         go.transform.localScale = scale;
