@@ -61,7 +61,6 @@ internal sealed class DesktopHost
         var input = new DeviceInput(_options.dev);
         var showroom = new ShowroomDirector(world, _sceneIndex);
         showroom.Open();
-        audio.PlayBlip();
         var scene = RenderScene.Of(world);
 
         bool fixedStep = _options.frames > 0 || _options.bench;
@@ -76,7 +75,11 @@ internal sealed class DesktopHost
             if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
                 SetTargetFPS(frameRate = world.app.targetFrameRate);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (IsKeyPressed(KeyboardKey.Tab)) showroom.Next(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1);
+            if (IsKeyPressed(KeyboardKey.Tab))
+            {
+                showroom.Next(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1);
+                audio.PlayBlip();
+            }
 
             bool measuring = _options.bench && frame > BenchWarmUp;
             if (measuring) bench.BeginFrame();

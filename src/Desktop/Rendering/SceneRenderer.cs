@@ -49,9 +49,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        DrawBackground(camera, width, height);
         var view = camera.viewMatrix;
         var projection = camera.ProjectionMatrix(width / (float)Math.Max(height, 1));
+        DrawBackground(camera, view, projection, width, height);
         var eye = camera.transform.position;
         var light = scene.light;
         float shadowGround = light?.shadowGroundHeight ?? 0f;
@@ -77,15 +77,33 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % PruneEvery == 0) PruneBatches();
     }
 
-    void DrawBackground(Camera camera, int width, int height)
+    // The sky's gradient ends at the horizon in the horizon colour, the colour fog fades the far ground into,
+    // so the far runway melts into the sky wherever the camera points.
+    void DrawBackground(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
     {
         if (!camera.skyGradient)
         {
             ClearBackground(Colors.ToRaylib(camera.backgroundColor));
             return;
         }
-        ClearBackground(Colors.ToRaylib(camera.skyBottomColor));
-        DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(camera.skyTopColor), Colors.ToRaylib(camera.skyBottomColor));
+        var top = Colors.ToRaylib(camera.skyTopColor);
+        var horizon = Colors.ToRaylib(camera.skyBottomColor);
+        ClearBackground(horizon);
+        var forward = camera.transform.forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        float horizonY = height;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = camera.transform.position + Vector3.Normalize(flat) * (camera.farClipPlane * 0.5f);
+            var p = CameraMath.WorldToScreen(view, projection, far, new Vector2(width, height));
+            if (p.Z > 0f) horizonY = Math.Clamp(p.Y, -height, 2f * height);
+        }
+        else if (forward.Y > 0f) horizonY = 2f * height; // looking straight up: all sky
+        else return;                                      // straight down: no sky in view
+        float skyHeight = height * 0.5f;
+        int gradientTop = (int)MathF.Floor(horizonY - skyHeight);
+        if (gradientTop > 0) DrawRectangle(0, 0, width, gradientTop, top);
+        DrawRectangleGradientV(0, gradientTop, width, (int)MathF.Ceiling(horizonY) - gradientTop, top, horizon);
     }
 
     void Collect(RenderScene scene, Vector3 eye, float shadowGround)

@@ -21,9 +21,9 @@ public sealed class CrowdScene : Behaviour
         new("Crowd Shirt Teal", Color.FromHex(0x2FB3A6)),
         new("Crowd Shirt Violet", Color.FromHex(0x7E5BD6)),
     ];
-    // Crowd figures are small on screen: coarse meshes look the same and cost a quarter of the vertices.
-    static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 12, 3);
-    static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 12, 8);
+    // Crowd figures are small on screen: coarse meshes look the same and cost a fraction of the triangles (llvmpipe is bound by triangles here).
+    static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 10, 2);
+    static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 10, 7);
     static readonly Material skin = new("Crowd Skin", Color.FromHex(0xF1C39B));
     static readonly Material trousers = new("Crowd Trousers", Color.FromHex(0x2E3445));
     static readonly Material leader = new("Crowd Leader", Color.FromHex(0xF2B134), MaterialLook.Glossy);
@@ -34,7 +34,7 @@ public sealed class CrowdScene : Behaviour
     public static void Build(World world, int count)
     {
         ShowroomStage.AddSun(world);
-        ShowroomStage.AddGround(world, runwayWidth: 26f, length: 400f);
+        ShowroomStage.AddGround(world, runwayWidth: 26f, length: 1000f);
 
         var crowd = world.CreateObject($"Crowd of {count}");
         for (int i = 0; i < count; i++)

@@ -24,10 +24,10 @@ public static class ShowroomStage
     }
 
     /// <summary>A wide grass field with a light runway along Z, its top at y = 0; <paramref name="dark"/> for a night version that light effects show up on.</summary>
-    public static GameObject AddGround(World world, float runwayWidth = 14f, float length = 400f, bool dark = false)
+    public static GameObject AddGround(World world, float runwayWidth = 14f, float length = 1000f, bool dark = false)
     {
         var ground = world.CreateObject("Ground");
-        AddSlab(world, ground.transform, "Grass", dark ? nightField : grass, new Vector3(0, -0.02f, 0), new Vector3(200f, 1f, length));
+        AddSlab(world, ground.transform, "Grass", dark ? nightField : grass, new Vector3(0, -0.02f, 0), new Vector3(length, 1f, length));
         AddSlab(world, ground.transform, "Runway", dark ? nightRunway : runway, new Vector3(0, -0.01f, 0), new Vector3(runwayWidth, 1f, length));
         for (int side = -1; side <= 1; side += 2)
             AddSlab(world, ground.transform, "Edge", stripe, new Vector3(side * (runwayWidth * 0.5f - 0.3f), 0f, 0), new Vector3(0.25f, 1f, length));
