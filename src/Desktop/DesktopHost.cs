@@ -74,17 +74,26 @@ internal sealed class DesktopHost
         {
             if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
                 SetTargetFPS(frameRate = world.app.targetFrameRate);
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (IsKeyPressed(KeyboardKey.Tab))
+            // Key presses come from raylib's queue, so a tap shorter than a frame still counts.
+            bool tapped = false;
+            int sceneStep = 0;
+            for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
             {
-                showroom.Next(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1);
+                if (key == KeyboardKey.F11) ToggleFullscreen();
+                else if (key == KeyboardKey.Tab) sceneStep += IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
+                else if (key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter) tapped = true;
+            }
+            if (sceneStep != 0)
+            {
+                showroom.Next(sceneStep);
+                renderer.ForgetUnused(scene);
                 audio.PlayBlip();
             }
 
             bool measuring = _options.bench && frame > BenchWarmUp;
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
-            input.Read(world.input, width, height);
+            input.Read(world.input, width, height, tapped);
             float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
             if (dt <= 0f) dt = 1f / frameRate;
             world.StepUntilRender(dt);

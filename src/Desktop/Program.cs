@@ -1,4 +1,3 @@
-using Bandwagon.Desktop;
 using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Desktop.Platform;
 using Bandwagon.Desktop.Showroom;

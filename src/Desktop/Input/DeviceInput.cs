@@ -21,7 +21,9 @@ internal sealed class DeviceInput
 
     public DeviceInput(bool developerMode) => _wasdSteers = !developerMode;
 
-    public void Read(InputState input, int renderWidth, int renderHeight)
+    /// <param name="tapped">Space or Enter went down this frame (from the key queue): the pointer is down for at
+    /// least this frame even if the key is already up again.</param>
+    public void Read(InputState input, int renderWidth, int renderHeight, bool tapped)
     {
         _frames++;
         for (int i = 0; i < KeyMap.Pairs.Length; i++)
@@ -35,7 +37,7 @@ internal sealed class DeviceInput
         bool touching = GetTouchPointCount() > 0;
         var position = (touching ? GetTouchPosition(0) : GetMousePosition()) * scale;
         bool pad = IsGamepadAvailable(Pad);
-        bool down = touching || IsMouseButtonDown(MouseButton.Left)
+        bool down = tapped || touching || IsMouseButtonDown(MouseButton.Left)
             || IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter)
             || (pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
         // The first frame's mouse position can be stale under some window systems; no press comes from it.

@@ -13,6 +13,8 @@ namespace Bandwagon.Desktop.Rendering;
 internal sealed class GpuMeshes : IDisposable
 {
     readonly Dictionary<EngineMesh, Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<EngineMesh> _inUse = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> _unused = new();
 
     public int count => _uploaded.Count;
 
@@ -52,6 +54,27 @@ internal sealed class GpuMeshes : IDisposable
         }
         UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the GPU copies no enabled renderer of <paramref name="scene"/> uses (after a scene change); anything
+    /// freed that is drawn again later is simply uploaded again.
+    /// </summary>
+    public void ReleaseUnused(Bandwagon.Engine.Rendering.RenderScene scene)
+    {
+        _inUse.Clear();
+        for (int i = 0; i < scene.rendererCount; i++)
+            if (scene.GetRenderer(i).mesh is { } m) _inUse.Add(m);
+        _unused.Clear();
+        foreach (var mesh in _uploaded.Keys)
+            if (!_inUse.Contains(mesh)) _unused.Add(mesh);
+        foreach (var mesh in _unused)
+        {
+            UnloadMesh(_uploaded[mesh]);
+            _uploaded.Remove(mesh);
+        }
+        _inUse.Clear();
+        _unused.Clear();
     }
 
     public void Dispose()

@@ -396,6 +396,14 @@ internal sealed class SceneRenderer : IDisposable
         _pictureParts.Clear();
     }
 
+    /// <summary>After a scene change: drops batches and GPU meshes the new scene does not use.</summary>
+    public void ForgetUnused(RenderScene scene)
+    {
+        _batchByKey.Clear();
+        _batches.Clear();
+        _meshes.ReleaseUnused(scene);
+    }
+
     public void Dispose()
     {
         UnloadTexture(_disc);
