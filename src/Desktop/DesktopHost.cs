@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Bandwagon.Desktop.Audio;
 using Bandwagon.Desktop.CommandLine;
@@ -75,14 +73,16 @@ internal sealed class DesktopHost
             if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
                 SetTargetFPS(frameRate = world.app.targetFrameRate);
             // Key presses come from raylib's queue, so a tap shorter than a frame still counts.
-            bool tapped = false;
+            bool tapped = false, quit = false;
             int sceneStep = 0;
             for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
             {
                 if (key == KeyboardKey.F11) ToggleFullscreen();
                 else if (key == KeyboardKey.Tab) sceneStep += IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
                 else if (key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter) tapped = true;
+                else if (key == KeyboardKey.Escape) quit = true; // the showroom has no pause screen: Esc leaves
             }
+            if (quit) break;
             if (sceneStep != 0)
             {
                 showroom.Next(sceneStep);
@@ -134,45 +134,6 @@ internal sealed class DesktopHost
         int alpha = (int)(255 * Math.Clamp(secondsLeft, 0f, 1f));
         float size = MathF.Max(14f, height * 0.022f);
         TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, alpha), true);
-        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, alpha * 4 / 5), true);
-    }
-
-    /// <summary>Render time, whole-frame time and managed allocations over the measured frames.</summary>
-    sealed class BenchMeter
-    {
-        long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
-        int _frames, _calls;
-
-        public void BeginFrame()
-        {
-            _bytesStart = GC.GetAllocatedBytesForCurrentThread();
-            _frameStart = Stopwatch.GetTimestamp();
-        }
-
-        public void BeginRender()
-        {
-            _renderBytesStart = GC.GetAllocatedBytesForCurrentThread();
-            _renderStart = Stopwatch.GetTimestamp();
-        }
-
-        public void EndFrame(int calls)
-        {
-            long now = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            _renderTicks += now - _renderStart;
-            _frameTicks += now - _frameStart;
-            _renderBytes += bytes - _renderBytesStart;
-            _bytes += bytes - _bytesStart;
-            _frames++;
-            _calls = calls;
-        }
-
-        public string Report(string scene, int width, int height)
-        {
-            double f = Math.Max(_frames, 1);
-            double ms = 1000.0 / Stopwatch.Frequency;
-            return string.Create(CultureInfo.InvariantCulture,
-                $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls}");
-        }
+        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen   Esc: quit", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, alpha * 4 / 5), true);
     }
 }

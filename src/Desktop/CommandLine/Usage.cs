@@ -22,7 +22,7 @@ internal static class Usage
           --bench                measure render time and allocations over 300 frames after warm-up and print them
 
         keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps,
-              in the showroom Tab / Shift+Tab switch scenes.
+              in the showroom Tab / Shift+Tab switch scenes and Esc quits.
         exit codes: 0 done, 1 failure, 2 bad command line, 3 no display or missing system libraries.
         """;
 }
