@@ -6,3 +6,4 @@ AnimationBench.Run();
 UiBench.Run();
 PhysicsBench.Run();
 GameBench.Run();
+RenderBench.Run();
