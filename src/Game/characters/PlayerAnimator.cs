@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Bandwagon.Engine.Animation;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
+using Bandwagon.Game.camera;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.effects;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.characters;
+
+/// <summary>
+/// The link between a crowd character's game logic and its body (the leader's and every friend's): it turns
+/// contacts and calls into animation parameters, movement locks and turns, and offers the operations its
+/// animations call by name (weapon and leg colliders, the skin, movement locks, the landing).
+/// </summary>
+public sealed class PlayerAnimator : Behaviour
+{
+    public Puppet? puppet;
+    public Animator? animator;
+    public Collider? weaponCollider;
+    public MeshRenderer? weaponMesh;
+    public Collider? kickCollider;
+    public bool isThisPlayer;
+    public Friend? friend;
+    public SkinnedMesh? skinnedMesh;
+    public HelpObject? helpObject;
+    public Material? startMaterial;
+    public List<GameObject> fightPoints = new();
+    public int nextFightPoint;
+    public _animState animState;
+
+    /// <summary>A waiting friend's pose until it is freed: "wave" or "sit".</summary>
+    public string waitingPose = "wave";
+    /// <summary>The shirt a friend wears once it has joined the crowd.</summary>
+    public Material? freedShirt;
+
+    /// <summary>Raised when a character walking to its fight point has arrived; the finish line answers it.</summary>
+    public static Action<PlayerAnimator>? reachedFightPoint;
+
+    protected override void Awake()
+    {
+        DisableWeapon();
+        if (kickCollider is not null) kickCollider.enabled = false;
+        animState = _animState.None;
+        startMaterial = skinnedMesh?.sharedMaterial;
+        animator?.SetBool(aConsts.player, true);
+        animator?.SetBool(aConsts.hasWeapon, true);
+    }
+
+    private RigidBody? Body => isThisPlayer ? PlayerController.Instance?.playerRigidBody : friend?._rigidBody;
+
+    private void SetMovementFlag(bool value)
+    {
+        if (isThisPlayer)
+        {
+            if (PlayerController.Instance is { } pc) pc.canMove = value;
+        }
+        else if (friend is not null) friend.canMove = value;
+    }
+
+    public void PlayAnimation()
+    {
+        if (GameManager.gameState != GameState.Play) return;
+        if (friend is not null && !friend.finded) return;
+        switch (animState)
+        {
+            case _animState.Interactive:
+                OnTriggerInteractive();
+                break;
+            case _animState.Boss:
+                OnBossTriggerEnter();
+                break;
+        }
+        animState = _animState.None;
+    }
+
+    private void OnTriggerInteractive()
+    {
+        DisableMovement();
+        animator?.SetTrigger(aConsts.a_kick);
+    }
+
+    private void OnBossTriggerEnter() => animator?.SetTrigger(aConsts.fight);
+
+    /// <summary>The enemy this character is about to strike; melee contacts set it.</summary>
+    public Behaviour? _enemy;
+
+    public void DisableMovement()
+    {
+        SetMovementFlag(false);
+        if (EngineObject.Exists(_enemy) && Body is { } body)
+            body.rotation = NewRotation(body.position, _enemy.transform.position, body.rotation);
+    }
+
+    public void EnableMovement() => SetMovementFlag(true);
+
+    /// <summary>Turns at once to face the target: a difference of a degree or more is turned completely.</summary>
+    public Quaternion NewRotation(Vector3 _posit, Vector3 _targetPosit, Quaternion originRotation)
+    {
+        var d = _targetPosit - _posit;
+        if (d == Vector3.Zero) return originRotation;
+        var look = MathEx.LookRotation(d, Vector3.UnitY);
+        float a = MathEx.Angle(originRotation, look);
+        return MathEx.Slerp(originRotation, look, Math.Clamp(a, 0f, 1f));
+    }
+
+    public void MoveToFightPoint(GameObject _point, float _speed) => StartSequence(MoveToEnemyPoint(_point, _speed));
+
+    private IEnumerator MoveToEnemyPoint(GameObject _point, float _speed)
+    {
+        animator?.SetFloat(aConsts.speed, _speed);
+        while (Vector3.Distance(transform.position, _point.transform.position) > 4f)
+        {
+            if (Body is { } body && PlayerController.Instance is { } pc)
+            {
+                var n = MathEx.MoveTowards(body.position, _point.transform.position, _speed * world.time.fixedDeltaTime);
+                var t = new Vector3(n.X, body.position.Y, n.Z);
+                body.rotation = pc.NewRotation(body.position, t, body.rotation);
+                body.MovePosition(t);
+            }
+            yield return Wait.FixedStep;
+        }
+        if (Body is { } b) b.isKinematic = false;
+        animator?.SetFloat(aConsts.speed, 0f);
+        reachedFightPoint?.Invoke(this);
+    }
+
+    public void EnableWeapon()
+    {
+        if (weaponCollider is not null) weaponCollider.enabled = true;
+    }
+
+    public void DisableWeapon()
+    {
+        if (weaponCollider is not null) weaponCollider.enabled = false;
+    }
+
+    public void EnableLegCollider()
+    {
+        if (kickCollider is not null) kickCollider.enabled = true;
+    }
+
+    public void DisableLegCollider()
+    {
+        if (kickCollider is not null) kickCollider.enabled = false;
+    }
+
+    public void SkinEnable()
+    {
+        if (skinnedMesh is not null) skinnedMesh.visible = true;
+        if (weaponMesh is not null) weaponMesh.enabled = true;
+    }
+
+    public void Jump() => animator?.SetTrigger(aConsts.jump);
+
+    protected override void Start()
+    {
+        if (friend is null || friend.finded) return;
+        if (waitingPose == "sit") animator?.SetBool(aConsts.e_sit, true);
+        else animator?.SetBool(CharacterParameters.waiting, true);
+    }
+
+    /// <summary>A friend has just been freed: it leaves its waiting pose and puts on a crowd shirt.</summary>
+    internal void OnFreed()
+    {
+        animator?.SetBool(CharacterParameters.waiting, false);
+        animator?.SetBool(aConsts.e_sit, false);
+        if (freedShirt is null || skinnedMesh is null) return;
+        skinnedMesh.sharedMaterial = freedShirt;
+        startMaterial = freedShirt;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (GameManager.gameState != GameState.Play) return;
+        switch (other.tag)
+        {
+            case aTags.Interactive:
+                animState = _animState.Interactive;
+                if (PlayerController.Instance is { canMove: true }) PlayAnimation();
+                break;
+            case aTags.Boss:
+                if (other.isTrigger) break;
+                animState = _animState.Boss;
+                PlayAnimation();
+                break;
+            case aTags.Jumper:
+                animState = _animState.Jump;
+                if (PlayerController.Instance is { canMove: true }) PlayAnimation();
+                break;
+            case aTags.Knife:
+            case aTags.Boulder:
+            case aTags.Spikes:
+            case aTags.EnemyWeapons:
+                CharacterDeath();
+                break;
+            case aTags.Bridge:
+                if (isThisPlayer && PlayerController.Instance is { } pc) pc.onBridge = true;
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (GameManager.gameState != GameState.Play) return;
+        if (other.CompareTag(aTags.Bridge) && isThisPlayer && PlayerController.Instance is { } pc) pc.onBridge = false;
+    }
+
+    /// <summary>The arrival animation lands: the level is shown once per level index before play starts.</summary>
+    public void OnGroundedEpic()
+    {
+        EffectHooks.play?.Invoke(partConsts.smash, transform.position);
+        var cam = CameraFollow.Instance;
+        if (cam is not null && cam.curLevel != GameManager.level && GameManager.gameState is not (GameState.Play or GameState.Start))
+        {
+            cam.curLevel = GameManager.level;
+            cam.showLevel = true;
+        }
+    }
+
+    public void CharacterDeath()
+    {
+        var pc = PlayerController.Instance;
+        if (isThisPlayer)
+        {
+            if (puppet is not null) puppet.state = PuppetState.Dead;
+            pc?.DiePlayer();
+            if (pc is null) return;
+            for (int i = 0; i < pc.friends.Count; i++) pc.friends[i]._friedAnimator?.animator?.SetBool(aConsts.e_sit, true);
+        }
+        else if (friend is { finded: true })
+        {
+            if (puppet is not null) puppet.state = PuppetState.Dead;
+            friend.DieFriend();
+            pc?.friends.Remove(friend);
+        }
+    }
+
+    public void CharacterAlive()
+    {
+        if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
+        if (puppet is not null)
+        {
+            puppet.state = PuppetState.Alive;
+            puppet.mode = PuppetMode.Disabled;
+        }
+        if (animator is not null)
+        {
+            animator.enabled = true;
+            animator.SetFloat(aConsts.speed, 0f);
+        }
+        if (PlayerController.Instance is { } pc)
+        {
+            pc.canMove = true;
+            if (pc.playerRigidBody is not null) pc.playerRigidBody.isKinematic = false;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Bandwagon.Game.content;
+
+/// <summary>How the game scene is put together: developer mode and where the level files are.</summary>
+public sealed class GameOptions
+{
+    public bool developer { get; init; }
+    public string levelFolder { get; init; } = LevelFiles.DefaultFolder();
+    /// <summary>Levels already read and checked (the host reads them once at start and refuses to start on a bad one).</summary>
+    public IReadOnlyList<LevelData>? levels { get; init; }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Bandwagon.Engine.Animation;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.effects;
+using Bandwagon.Game.state;
+using B = Bandwagon.Engine.Animation.HumanBone;
+
+namespace Bandwagon.Game.content;
+
+/// <summary>
+/// The crowd character: a low-poly body on the engine's humanoid skeleton with its ragdoll rig, a weapon in
+/// the right hand, a kick collider on the right foot, a melee volume slot, a floating help text, fight points
+/// around it and accessories. The leader adds the formation slots; a friend adds its free-zone trigger.
+/// </summary>
+public static class Humanoid
+{
+    public const float Height = 1.8f;
+    public const float BodyRadius = 0.32f;
+    public const int FormationSlots = LevelFiles.maxFriendsPerLevel;
+    public const string WeaponSlot = "WeaponSlot";
+    public const string MeleeVolume = "MeleeVolume";
+    /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
+    public const int CharacterLayer = 8;
+    public const int RagdollLayer = 9;
+    public const float RagdollMass = 12f;
+
+    /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
+    public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon)
+    {
+        var root = w.CreateObject(name);
+        root.tag = aTags.Player;
+        root.layer = CharacterLayer;
+        var body = root.AddComponent<RigidBody>();
+        body.mass = 1f;
+        body.freezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = BodyRadius;
+        capsule.height = Height;
+        capsule.center = new Vector3(0, Height / 2f, 0);
+
+        var skeleton = Skeleton.Build(root, Height);
+        var skin = root.AddComponent<SkinnedMesh>();
+        Dress(skeleton, skin, shirt);
+
+        var animator = root.AddComponent<Animator>();
+        animator.skeleton = skeleton;
+        animator.runtimeAnimatorController = CharacterAnimations.Controller;
+
+        var rig = w.CreateObject("Ragdoll", root.transform);
+        rig.layer = RagdollLayer;
+        var puppet = rig.AddComponent<Puppet>();
+        puppet.Build(RagdollMuscles(skeleton));
+        puppet.mode = PuppetMode.Disabled;
+
+        // weapon in the right hand, pointing forward out of the fist
+        var hand = skeleton.GetBone(B.RightHand)!;
+        var slot = w.CreateObject(WeaponSlot, hand);
+        slot.transform.localPosition = new Vector3(0, -0.06f, 0);
+        slot.transform.localRotation = MathEx.Euler(90, 0, 0);
+        var weaponObject = w.Instantiate(weapon, slot.transform);
+
+        // the kicking foot
+        var foot = skeleton.GetBone(B.RightFoot)!;
+        var kick = w.CreateObject("KickCollider", foot);
+        kick.tag = aTags.Kick;
+        kick.transform.localPosition = new Vector3(0, -0.02f, 0.08f);
+        var kickSphere = kick.AddComponent<SphereCollider>();
+        kickSphere.radius = 0.16f;
+        kickSphere.isTrigger = true;
+
+        // where the crowd's melee volume goes; the combat rules attach their volume here
+        var melee = w.CreateObject(MeleeVolume, root.transform);
+        melee.transform.localPosition = new Vector3(0, 0.9f, 0.7f);
+
+        var help = BuildHelpText(w, root.transform);
+
+        var anim = root.AddComponent<PlayerAnimator>();
+        anim.animator = animator;
+        anim.puppet = puppet;
+        anim.skinnedMesh = skin;
+        anim.kickCollider = kickSphere;
+        anim.weaponCollider = weaponObject.GetComponentInChildren<Collider>(true);
+        anim.weaponMesh = weaponObject.GetComponent<WeaponID>()?.weaponMesh;
+        anim.helpObject = help;
+        for (int i = 0; i < 4; i++)
+        {
+            var fp = w.CreateObject("FightPoint " + i, root.transform);
+            float a = MathF.PI * 2f * i / 4f + MathF.PI / 4f;
+            fp.transform.localPosition = new Vector3(MathF.Sin(a) * 2.2f, 0, MathF.Cos(a) * 2.2f);
+            anim.fightPoints.Add(fp);
+        }
+        Accessories(w, root, skeleton);
+        return anim;
+    }
+
+    /// <summary>One ragdoll part per bone, parents first, shaped from the skeleton's limb capsules.</summary>
+    public static List<MuscleDefinition> RagdollMuscles(Skeleton sk)
+    {
+        var list = new List<MuscleDefinition>(HumanBones.Count);
+        for (int i = 0; i < HumanBones.Count; i++)
+        {
+            var bone = (B)i;
+            var limb = sk.GetLimb(bone);
+            var a = limb.axis;
+            var axis = MathF.Abs(a.X) >= MathF.Abs(a.Y) && MathF.Abs(a.X) >= MathF.Abs(a.Z) ? Axis.X : MathF.Abs(a.Y) >= MathF.Abs(a.Z) ? Axis.Y : Axis.Z;
+            float swing = bone switch
+            {
+                B.Spine or B.Chest => 25f,
+                B.Head => 40f,
+                B.LeftUpperArm or B.RightUpperArm => 80f,
+                B.LeftLowerArm or B.RightLowerArm or B.LeftLowerLeg or B.RightLowerLeg => 75f,
+                B.LeftUpperLeg or B.RightUpperLeg => 60f,
+                _ => 30f,
+            };
+            list.Add(new MuscleDefinition
+            {
+                bone = sk.GetBone(bone)!,
+                parent = limb.parent is { } p ? (int)p : -1,
+                shape = MuscleShape.Capsule,
+                radius = limb.radius,
+                height = MathF.Max(limb.length, limb.radius * 2f + 0.02f),
+                axis = axis,
+                offset = limb.center,
+                mass = MathF.Max(0.05f, limb.massFraction * RagdollMass),
+                swingLimit = swing,
+                twistMin = -25f,
+                twistMax = 25f,
+            });
+        }
+        return list;
+    }
+
+    private static HelpObject BuildHelpText(World w, Transform parent)
+    {
+        var go = w.CreateObject("HelpText", parent);
+        go.transform.localPosition = new Vector3(0, Height + 0.55f, 0);
+        var text = go.AddComponent<WorldText>();
+        text.text = "HELP!";
+        text.fontSize = 0.45f;
+        text.color = Color.FromHex(0xFFF3B0);
+        var help = go.AddComponent<HelpObject>();
+        help.text = text;
+        return help;
+    }
+
+    /// <summary>The leader: blue, with the formation slots it carries behind it.</summary>
+    public static Template Leader(Template weapon) => new("leader", w =>
+    {
+        var anim = BuildBody(w, "Leader", Palette.LeaderShirt, weapon);
+        anim.isThisPlayer = true;
+        var root = anim.gameObject;
+        var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
+        Part(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f));
+        var slots = w.CreateObject("FormationSlots", root.transform);
+        for (int i = 0; i < FormationSlots; i++)
+        {
+            var s = w.CreateObject("Slot " + i, slots.transform);
+            s.transform.localPosition = FormationSlot(i);
+        }
+        return root;
+    });
+
+    /// <summary>Rows of a widening wedge behind the leader, about a body and a half apart.</summary>
+    public static Vector3 FormationSlot(int i)
+    {
+        int row = 0, first = 0, width = 2;
+        while (i >= first + width)
+        {
+            first += width;
+            row++;
+            width = Math.Min(row + 2, 7);
+        }
+        int col = i - first;
+        float spacing = 1.05f;
+        float x = (col - (width - 1) / 2f) * spacing;
+        float z = -1.4f - row * 1.1f;
+        return new Vector3(x, 0, z);
+    }
+
+    /// <summary>A friend waiting to be freed: grey until it joins, waving or sitting, with its help text up.</summary>
+    public static Template Friend(Template weapon, string pose, float speed, bool armed, string helpText, int shirt) => new("friend", w =>
+    {
+        var anim = BuildBody(w, "Friend", Palette.WaitingShirt, weapon);
+        var root = anim.gameObject;
+        var friend = root.AddComponent<Friend>();
+        friend.speed = speed;
+        friend.armed = armed;
+        friend._friedAnimator = anim;
+        friend.weaponID = root.GetComponentInChildren<WeaponID>(true);
+        friend.weaponID?.gameObject.SetActive(armed);
+        anim.friend = friend;
+        anim.freedShirt = Palette.FriendShirts[shirt % Palette.FriendShirts.Length];
+        anim.waitingPose = pose;
+        if (anim.helpObject?.text is { } t) t.text = helpText;
+
+        var zone = w.CreateObject("FreeZone", root.transform);
+        zone.transform.localPosition = new Vector3(0, 0.9f, 0);
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.radius = 1.1f;
+        sphere.isTrigger = true;
+        return root;
+    });
+
+    private static void Dress(Skeleton sk, SkinnedMesh skin, Material shirt)
+    {
+        var w = sk.world;
+        void Clothed(B bone, Mesh mesh, Vector3 at, Vector3 size) => skin.clothed.Add(Add(bone, mesh, shirt, at, size));
+        MeshRenderer Add(B bone, Mesh mesh, Material m, Vector3 at, Vector3 size)
+        {
+            var r = Part(w, sk.GetBone(bone)!, mesh, m, at, size);
+            skin.parts.Add(r);
+            return r;
+        }
+        Add(B.Hips, Mesh.box, Palette.Pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f));
+        Clothed(B.Spine, Mesh.box, new(0, 0.1f, 0), new(0.36f, 0.24f, 0.23f));
+        Clothed(B.Chest, Mesh.box, new(0, 0.13f, 0), new(0.44f, 0.3f, 0.27f));
+        Add(B.Head, Mesh.sphere, Palette.Skin, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
+        Add(B.Head, Mesh.sphere, Palette.Eyes, new(-0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
+        Add(B.Head, Mesh.sphere, Palette.Eyes, new(0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
+        // limbs span their bones: upper arm 0.28 m, forearm 0.25 m, thigh 0.40 m, shin 0.37 m (at 1.8 m)
+        foreach (var (upper, lower, hand) in new[] { (B.LeftUpperArm, B.LeftLowerArm, B.LeftHand), (B.RightUpperArm, B.RightLowerArm, B.RightHand) })
+        {
+            Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.15f, 0.34f, 0.15f));
+            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.12f, 0.3f, 0.12f));
+            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.04f, 0), new(0.13f, 0.14f, 0.13f));
+        }
+        foreach (var (upper, lower, foot) in new[] { (B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot), (B.RightUpperLeg, B.RightLowerLeg, B.RightFoot) })
+        {
+            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.19f, 0), new(0.19f, 0.48f, 0.19f));
+            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.16f, 0.44f, 0.16f));
+            Add(foot, Mesh.box, Palette.Shoes, new(0, -0.045f, 0.05f), new(0.15f, 0.09f, 0.27f));
+        }
+        // hair, so a bare head still reads as a person from above
+        Add(B.Head, Mesh.sphere, Palette.Hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
+    }
+
+    /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>
+    private static void Accessories(World w, GameObject root, Skeleton sk)
+    {
+        var head = sk.GetBone(B.Head)!;
+        var custom = root.AddComponent<Customization>();
+        var cap = w.CreateObject("Cap", head);
+        Part(w, cap.transform, Mesh.sphere, Palette.Red, new(0, 0.27f, 0), new(0.32f, 0.16f, 0.32f));
+        Part(w, cap.transform, Mesh.box, Palette.Red, new(0, 0.25f, 0.16f), new(0.22f, 0.03f, 0.14f));
+        var bobble = w.CreateObject("BobbleHat", head);
+        Part(w, bobble.transform, Mesh.sphere, Palette.Green, new(0, 0.28f, 0), new(0.31f, 0.2f, 0.31f));
+        Part(w, bobble.transform, Mesh.sphere, Palette.White, new(0, 0.4f, 0), new(0.1f, 0.1f, 0.1f));
+        var pack = w.CreateObject("Backpack", sk.GetBone(B.Chest)!);
+        Part(w, pack.transform, Mesh.box, Palette.Purple, new(0, 0.1f, -0.2f), new(0.3f, 0.34f, 0.14f));
+        custom.accessories.AddRange([cap, bobble, pack]);
+    }
+
+    internal static MeshRenderer Part(World w, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 size)
+    {
+        var go = w.CreateObject(mesh.name, parent);
+        go.transform.localPosition = at;
+        go.transform.localScale = mesh == Mesh.capsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return r;
+    }
+}

@@ -1,0 +1,58 @@
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.crowd;
+
+/// <summary>
+/// A character placed in a level that waits to be freed; when any crowd member touches it, it joins the
+/// crowd and walks to its formation slot from then on.
+/// </summary>
+public sealed class Friend : Behaviour
+{
+    public float speed = 5f;
+    public PlayerAnimator? _friedAnimator;
+    public WeaponID? weaponID;
+    public bool armed;
+    public RigidBody? _rigidBody;
+    public bool canMove = true;
+    public bool finded;
+
+    public float Speed => speed;
+    public PlayerAnimator? friendAnimator => _friedAnimator;
+    public RigidBody? friendRigidbody => _rigidBody;
+
+    protected override void Awake() => _rigidBody = GetComponent<RigidBody>();
+
+    protected override void Start() => PlayerController.Instance?.allFriends.Add(this);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(aTags.Player)) return;
+        // our own body is tagged as a crowd member too; it does not free us
+        if (other.attachedRigidbody == _rigidBody && _rigidBody is not null) return;
+        _friedAnimator?.helpObject?.gameObject.SetActive(false);
+        if (finded) return;
+        finded = true;
+        PlayerController.Instance?.friends.Add(this);
+        _friedAnimator?.OnFreed();
+    }
+
+    public void DieFriend()
+    {
+        canMove = false;
+        if (_rigidBody is not null) _rigidBody.isKinematic = true;
+    }
+
+    public void UpdateWeapon(WeaponsType type)
+    {
+        if (weaponID is null || type.weaponsTemplate is null) return;
+        var old = weaponID.transform;
+        var clone = world.Instantiate(type.weaponsTemplate, old.position, old.rotation, old.parent);
+        world.Destroy(old.gameObject);
+        weaponID = clone.GetComponent<WeaponID>();
+        if (_friedAnimator is not null) _friedAnimator.weaponCollider = clone.GetComponentInChildren<Collider>(true);
+        clone.SetActive(armed);
+    }
+}

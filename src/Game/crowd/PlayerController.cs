@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Collections;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.camera;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.crowd;
+
+/// <summary>
+/// The leader's controller and the owner of the crowd: reads the joystick every frame, runs and turns the
+/// leader every physics step in play, walks every freed friend to its formation slot (single file on a
+/// bridge), places the leader at a level's start and handles the leader's death.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    public const float TurnDegreesPerSecond = 500f;
+
+    public static PlayerController? Instance;
+
+    public GameObject? player;
+    public WeaponsSettings? weaponsSettings;
+    public VirtualJoystick? variableJoystick;
+    public float speed = 5f;
+    public readonly List<Friend> allFriends = new();
+    public readonly List<Friend> friends = new();
+    public RigidBody? playerRigidBody;
+    public List<Transform> followingPoints = new();
+    public PlayerAnimator? _playerAnimator;
+    public WeaponID? weaponId;
+    public Vector2 joysticVector;
+    public Vector3 moveVector;
+    public Vector3 startPosition;
+    public Quaternion startRotation = Quaternion.Identity;
+    public bool canMove = true;
+    public bool input;
+    public bool alive = true;
+    public bool onBridge;
+    public int killedInThisLevel;
+    public SequenceHandle? dieRoutine;
+
+    /// <summary>Shows the lose screen; the screen manager sets it. Without one the level simply restarts.</summary>
+    public static Action? showLoseScreen;
+
+    public Transform? playerTransform => player?.transform;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (player is not null) playerRigidBody = player.GetComponent<RigidBody>();
+        bool weaponMissing = false;
+        if (weaponId is null && _playerAnimator?.weaponCollider is { } wc)
+        {
+            weaponId = wc.GetComponentInParent<WeaponID>(true);
+            weaponMissing = true;
+        }
+        var first = FindCurrentWeaponInListByID(GameManager.playerWeapon);
+        if (first is not null) UpdateWeapon(first);
+        if (weaponMissing) world.log.Log("Weapon Not Found");
+        _playerAnimator?.helpObject?.gameObject.SetActive(false);
+        if (_playerAnimator is not null)
+        {
+            startPosition = _playerAnimator.transform.position;
+            startRotation = _playerAnimator.transform.rotation;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.gameState != GameState.Play) return;
+        joysticVector = variableJoystick?.Direction ?? Vector2.Zero;
+        var i = world.input;
+        if (i.pointerHeld || i.stickHeld) input = true;
+        if (i.pointerReleased && !i.stickHeld)
+        {
+            input = false;
+            moveVector = Vector3.Zero;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameManager.gameState != GameState.Play || playerRigidBody is null) return;
+        var anim = _playerAnimator?.animator;
+        if (canMove && input)
+        {
+            var m = new Vector3(joysticVector.X, 0f, joysticVector.Y);
+            var sum = m + Vector3.Transform(Vector3.UnitZ, playerRigidBody.rotation);
+            var d = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
+            var p = playerRigidBody.position;
+            var q = p + d * speed * world.time.fixedDeltaTime;
+            moveVector = q;
+            playerRigidBody.rotation = NewRotation(p, q, playerRigidBody.rotation);
+            playerRigidBody.MovePosition(q);
+            anim?.SetFloat(aConsts.speed, 1f);
+        }
+        else
+        {
+            anim?.SetFloat(aConsts.speed, 0f);
+        }
+        MoveFriends();
+    }
+
+    /// <summary>Turns from <paramref name="originRotation"/> toward facing <paramref name="_targetPosit"/> by at most 500° per physics step second.</summary>
+    public Quaternion NewRotation(Vector3 _posit, Vector3 _targetPosit, Quaternion originRotation) =>
+        TurnToward(_posit, _targetPosit, originRotation, world.time.fixedDeltaTime);
+
+    internal static Quaternion TurnToward(Vector3 from, Vector3 to, Quaternion originRotation, float step)
+    {
+        var v = to - from;
+        if (MathEx.Approximately(v, Vector3.Zero)) return originRotation;
+        var look = MathEx.LookRotation(v, Vector3.UnitY);
+        float a = MathEx.Angle(originRotation, look);
+        float t = a <= 0f ? 1f : MathF.Min(1f, step / (a / TurnDegreesPerSecond));
+        return MathEx.Slerp(originRotation, look, t);
+    }
+
+    public void MoveFriends()
+    {
+        if (!alive || friends.Count == 0 || playerRigidBody is null) return;
+        float step = world.time.fixedDeltaTime;
+        var leader = playerRigidBody.position;
+        for (int i = 0; i < friends.Count; i++)
+        {
+            var friend = friends[i];
+            if (!friend.finded || !friend.canMove) continue;
+            var body = friend._rigidBody;
+            if (body is null || i >= followingPoints.Count) continue;
+            var f = body.position;
+            var slot = followingPoints[i].position;
+            var target = new Vector3(slot.X, f.Y, slot.Z);
+            float s = 0.1f;
+            if (onBridge)
+            {
+                target = new Vector3(leader.X, f.Y, leader.Z);
+                s = i + 1 + 0.1f;
+            }
+            var toTarget = target - f;
+            float dist = toTarget.Length();
+            var u = dist > 1e-6f ? toTarget / dist : Vector3.Zero;
+            var goal = target - u * s;
+            var n = MathEx.MoveTowards(f, goal, friend.speed * step);
+            moveVector = n;
+            body.rotation = NewRotation(f, target, body.rotation);
+            friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
+            if (dist > s) body.MovePosition(n);
+        }
+    }
+
+    public Friend? ReturnFriendByNumber(Transform? friend)
+    {
+        for (int i = 0; i < friends.Count; i++)
+            if (friends[i].transform == friend) return friends[i];
+        return null;
+    }
+
+    public Friend? ReturnFriendByNumber(GameObject? friend) => ReturnFriendByNumber(friend?.transform);
+
+    public void ResetToStartPosition(Vector3 position)
+    {
+        var pa = _playerAnimator;
+        if (pa is not null)
+        {
+            if (pa.skinnedMesh is not null) pa.skinnedMesh.visible = false;
+            if (pa.weaponMesh is not null) pa.weaponMesh.enabled = false;
+            if (pa.animator is not null)
+            {
+                pa.animator.Rebind();
+                pa.animator.SetBool(aConsts.player, true);
+                pa.animator.SetBool(aConsts.hasWeapon, true);
+            }
+            pa.CharacterAlive();
+            pa.nextFightPoint = 0;
+            if (pa.animator is not null)
+            {
+                pa.animator.speed = 1f;
+                pa.animator.SetTrigger(aConsts.epic);
+            }
+        }
+        if (player is not null)
+        {
+            player.transform.SetPositionAndRotation(position, startRotation);
+            if (playerRigidBody is not null)
+            {
+                playerRigidBody.position = position;
+                playerRigidBody.rotation = startRotation;
+                playerRigidBody.velocity = Vector3.Zero;
+            }
+        }
+        if (pa?.puppet is not null) pa.puppet.transform.SetPositionAndRotation(position, startRotation);
+        CameraFollow.Instance?.ResetToStartPosition();
+    }
+
+    public void DiePlayer()
+    {
+        canMove = false;
+        if (playerRigidBody is not null) playerRigidBody.isKinematic = true;
+        onBridge = false;
+        float wait;
+        if (GameManager.gameState == GameState.BossFight) wait = 4f;
+        else if (GameManager.gameState == GameState.Play)
+        {
+            GameManager.ChangeState(GameState.Lose);
+            wait = 2f;
+        }
+        else return;
+        if (dieRoutine is null || !dieRoutine.isRunning) dieRoutine = StartSequence(WaitForDeath(wait));
+    }
+
+    public IEnumerator WaitForDeath(float time)
+    {
+        yield return new WaitForSeconds(time);
+        DelayLoseScreen();
+        dieRoutine = null;
+    }
+
+    public void DelayLoseScreen()
+    {
+        AppAnalytics.LevelFailed();
+        if (showLoseScreen is not null) showLoseScreen();
+        else LevelRestartFallback();
+    }
+
+    private static void LevelRestartFallback()
+    {
+        // Until the end screens exist the lost level restarts straight away, waiting for the first tap again.
+        GameManager.ChangeState(GameState.Start);
+        level.SceneController.Instance?.ReloadStage();
+    }
+
+    public void UpdateSpeed(float newSpeed) => speed += newSpeed;
+
+    public WeaponsType? FindCurrentWeaponInListByID(int id)
+    {
+        var list = weaponsSettings?.weaponsTemplates;
+        if (list is null) return null;
+        int index = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].weaponsNumber is { } marker && marker.id == id)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index >= list.Count || list[index].weaponsTemplate is null) return null;
+        return list[index];
+    }
+
+    public void UpdateWeapon(WeaponsType type)
+    {
+        if (weaponId is null || type.weaponsTemplate is null) return;
+        var old = weaponId.transform;
+        var clone = world.Instantiate(type.weaponsTemplate, old.position, old.rotation, old.parent);
+        world.Destroy(old.gameObject);
+        weaponId = clone.GetComponent<WeaponID>();
+        if (_playerAnimator is not null)
+        {
+            _playerAnimator.weaponCollider = clone.GetComponentInChildren<Collider>(true);
+            _playerAnimator.weaponMesh = weaponId?.weaponMesh;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,27 @@
+using Bandwagon.Game.camera;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.effects;
+using Bandwagon.Game.level;
+
+namespace Bandwagon.Game.state;
+
+/// <summary>
+/// The one place that puts the game's statics back to their process-start values: a scene (re)build starts from
+/// them, as a fresh process would. The analytics stand-in belongs to the process and keeps its set-up.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameManager.ResetStatics();
+        AppAnalytics.Reset();
+        SceneController.Instance = null;
+        SceneController.loaded = null;
+        PlayerController.Instance = null;
+        PlayerController.showLoseScreen = null;
+        PlayerAnimator.reachedFightPoint = null;
+        CameraFollow.Instance = null;
+        EffectHooks.play = null;
+    }
+}

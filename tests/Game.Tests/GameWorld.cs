@@ -1,0 +1,32 @@
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.level;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.Tests;
+
+/// <summary>The real game scene in a headless world, with the shipped levels or given ones.</summary>
+public sealed class GameWorld
+{
+    public readonly World world;
+
+    public GameWorld(IReadOnlyList<LevelData>? levels = null, int seed = 1, Engine.Platform.SettingsStore? settings = null)
+    {
+        GameStatics.Reset();
+        world = new World(new WorldOptions { seed = seed, settings = settings });
+        world.input.screenSize = new System.Numerics.Vector2(540, 960);
+        GameScene.Build(world, new GameOptions { levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()) });
+    }
+
+    public PlayerController controller => PlayerController.Instance!;
+    public SceneController loader => SceneController.Instance!;
+
+    public void Frames(int n) => world.StepFrames(n);
+
+    /// <summary>Starts play as the first tap would.</summary>
+    public void Play() => GameManager.ChangeState(GameState.Play);
+
+    /// <summary>Lets the landing finish so the leader is free to run.</summary>
+    public void Settle() => Frames(90);
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.Tests.crowd;
+
+public class CrowdTests
+{
+    [Theory]
+    [InlineData(180f, 0.02f, 10f)]
+    [InlineData(90f, 0.02f, 10f)]
+    [InlineData(5f, 0.02f, 5f)]
+    [InlineData(180f, 1f / 60f, 500f / 60f)]
+    public void the_turn_rule_turns_at_most_500_degrees_per_second_of_physics_step(float behind, float step, float expectedTurn)
+    {
+        var from = Quaternion.Identity;
+        var target = Vector3.Transform(Vector3.UnitZ, MathEx.Euler(0, behind, 0)) * 5f;
+        var r = PlayerController.TurnToward(Vector3.Zero, target, from, step);
+        Assert.Equal(expectedTurn, MathEx.Angle(from, r), 1);
+    }
+
+    [Fact]
+    public void a_half_turn_takes_0_36_seconds_and_a_zero_vector_keeps_the_rotation()
+    {
+        var r = Quaternion.Identity;
+        int steps = 0;
+        while (MathEx.Angle(r, MathEx.Euler(0, 180, 0)) > 0.01f && steps < 100)
+        {
+            r = PlayerController.TurnToward(Vector3.Zero, new Vector3(0, 0, -1), r, 0.02f);
+            steps++;
+        }
+        Assert.Equal(18, steps);
+        var q = MathEx.Euler(0, 33, 0);
+        Assert.Equal(q, PlayerController.TurnToward(Vector3.One, Vector3.One, q, 0.02f));
+    }
+
+    [Fact]
+    public void friends_take_formation_slots_in_the_order_freed_and_a_gap_closes_when_one_dies()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        var three = pc.allFriends.Take(3).ToList();
+        foreach (var f in three) FreeBy(game, f);
+        Assert.Equal(three, pc.friends);
+        game.Frames(240);
+        for (int i = 0; i < 3; i++)
+            Assert.True(Horizontal(three[i].transform.position, pc.followingPoints[i].position) < 0.3f, $"friend {i} not at its slot");
+
+        three[1]._friedAnimator!.CharacterDeath();
+        Assert.Equal([three[0], three[2]], pc.friends);
+        game.Frames(240);
+        Assert.True(Horizontal(three[2].transform.position, pc.followingPoints[1].position) < 0.3f);
+    }
+
+    [Fact]
+    public void a_friend_touched_twice_joins_once_and_its_help_text_hides()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var f = game.controller.allFriends[0];
+        Assert.True(f._friedAnimator!.helpObject!.gameObject.activeSelf);
+        FreeBy(game, f);
+        game.controller.playerRigidBody!.position = f.transform.position + new Vector3(0, 0, -6);
+        game.Frames(5);
+        FreeBy(game, f);
+        Assert.Single(game.controller.friends);
+        Assert.False(f._friedAnimator.helpObject.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void on_a_bridge_friends_file_in_behind_the_leader_one_unit_apart()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        var three = pc.allFriends.Take(3).ToList();
+        foreach (var f in three) FreeBy(game, f);
+        game.Frames(240);
+        // the leader steps onto a bridge well ahead, so every friend comes up from behind
+        pc.playerRigidBody!.position += new Vector3(0, 0, 12);
+        pc.onBridge = true;
+        game.Frames(300);
+        var leader = pc.playerRigidBody!.position;
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(i + 1.1f, Horizontal(three[i].transform.position, leader), 0.35f);
+    }
+
+    [Fact]
+    public void holding_the_pointer_runs_the_leader_forward_at_speed_and_letting_go_stops_it()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var body = game.controller.playerRigidBody!;
+        var before = body.position;
+        game.world.input.SetPointer(true, new Vector2(270, 700));
+        game.Frames(60);
+        var after = body.position;
+        Assert.Equal(5f, after.Z - before.Z, 0.35f);
+        Assert.Equal(0f, after.X - before.X, 0.05f);
+        game.world.input.SetPointer(false);
+        game.Frames(2);
+        var stopped = body.position;
+        game.Frames(30);
+        Assert.True(Vector3.Distance(stopped, body.position) < 0.05f);
+        Assert.Equal(0f, game.controller._playerAnimator!.animator!.GetFloat(aConsts.speed));
+    }
+
+    [Fact]
+    public void equipping_a_weapon_reaches_the_leader_and_every_armed_friend_leaving_one_model_each()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        var pc = game.controller;
+        var entry = pc.weaponsSettings!.weaponsTemplates[4];
+        for (int i = 0; i < 2; i++)
+        {
+            pc.UpdateWeapon(entry);
+            foreach (var f in pc.allFriends)
+            {
+                f.armed = true;
+                f.UpdateWeapon(entry);
+            }
+            game.Frames(1);
+        }
+        Assert.Equal(4, pc.weaponId!.id);
+        Assert.Single(pc.player!.GetComponentsInChildren<WeaponID>(true));
+        foreach (var f in pc.allFriends)
+        {
+            Assert.Equal(4, f.weaponID!.id);
+            Assert.True(f.weaponID.gameObject.activeSelf);
+            Assert.Single(f.GetComponentsInChildren<WeaponID>(true));
+        }
+        Assert.Same(pc.weaponId.GetComponent<Engine.Physics.Collider>(), pc._playerAnimator!.weaponCollider);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(42, 0)]
+    public void the_id_lookup_takes_the_first_match_or_falls_back_to_entry_zero(int id, int expected)
+    {
+        var game = new GameWorld();
+        Assert.Same(game.controller.weaponsSettings!.weaponsTemplates[expected], game.controller.FindCurrentWeaponInListByID(id));
+    }
+
+    private static void FreeBy(GameWorld game, Friend f)
+    {
+        game.controller.playerRigidBody!.position = f.transform.position + new Vector3(0.4f, 0, 0);
+        game.Frames(3);
+    }
+
+    private static float Horizontal(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+}
