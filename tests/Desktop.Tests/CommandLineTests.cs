@@ -98,7 +98,7 @@ public class CommandLineTests
             var file = Path.Combine(dir, "settings.json");
             File.WriteAllText(file, "{\"coins\": 120, \"level\": 4}");
             Assert.Equal(2, new Engine.Platform.SettingsStore(dir).count);
-            var run = ProgramRunner.Run(["--headless", "--frames", "2", "--data-dir", dir, "--reset-progress"]);
+            var run = ProgramRunner.Run(["--headless", "--scene", "sequences", "--frames", "2", "--data-dir", dir, "--reset-progress"]);
             Assert.True(run.exitCode == 0, run.stderr);
             var store = new Engine.Platform.SettingsStore(dir);
             Assert.Equal(0, store.count);
