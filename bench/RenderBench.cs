@@ -35,7 +35,9 @@ public static class RenderBench
     static (double renderMs, double frameMs, double bytes, double renderBytes, int calls)? Measure(string program, string scene)
     {
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", Screen, "dotnet", program, "--scene", scene, "--bench", "--window", "540x960" })
+        // -a from a random -n: concurrent runs on one machine do not race for the same display number.
+        string first = Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", Screen, "dotnet", program, "--scene", scene, "--bench", "--window", "540x960" })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();

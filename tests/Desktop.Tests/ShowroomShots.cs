@@ -28,7 +28,9 @@ public sealed class ShowroomShots : IDisposable
             script.Append($"wait $p{i}; echo $? >'{folder}/{i}.rc'\n");
         var path = Path.Combine(folder, "run.sh");
         File.WriteAllText(path, script.ToString());
-        var run = ProgramRunner.RunFile("xvfb-run", ["-a", "-s", Screen, "sh", path], timeoutSeconds: 240);
+        // -a finds a free display from -n upwards; a random start keeps runs on one machine from racing for :99.
+        string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var run = ProgramRunner.RunFile("xvfb-run", ["-a", "-n", first, "-s", Screen, "sh", path], timeoutSeconds: 240);
         if (run.exitCode != 0) throw new InvalidOperationException($"xvfb-run failed ({run.exitCode}): {run.stderr}");
         for (int i = 0; i < scenes.Count; i++)
         {
