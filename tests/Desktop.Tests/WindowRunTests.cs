@@ -10,6 +10,7 @@ public class WindowRunTests(ShowroomShots shots) : IClassFixture<ShowroomShots>
     {
         var data = new TheoryData<string>();
         foreach (var s in ShowroomScenes.All) data.Add(s.name);
+        data.Add(ShowroomShots.GameRun);
         return data;
     }
 
