@@ -24,7 +24,7 @@ internal static class Program
             return 0;
         }
 
-        // -1 opens the game itself; otherwise the showroom scene of that index
+        // No --scene: the game (index -1); otherwise the named showroom scene.
         int sceneIndex = -1;
         if (options.scene is not null)
         {
