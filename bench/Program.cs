@@ -4,3 +4,4 @@ BenchTable.Header();
 BehaviourBench.Run();
 AnimationBench.Run();
 UiBench.Run();
+PhysicsBench.Run();

@@ -1,16 +1,221 @@
+using System.Diagnostics;
+using System.Numerics;
 using Bandwagon.Engine.Scene;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
 
 namespace Bandwagon.Engine.Physics;
 
-/// <summary>The physics of one world, stepped once per fixed step (see <see cref="FramePhase.FixedSteps"/>).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one world, on the Jitter2 library. <see cref="Step"/> runs once per fixed step (see
+/// <see cref="FramePhase.FixedSteps"/>): bodies pick up what code did to their transforms and their pending
+/// moves, the library steps, simulated bodies write their transforms, ragdoll rigs copy their poses to their
+/// bones, and then the contact-begin and trigger enter/stay/exit callbacks of that step run.
+/// <para>
+/// Determinism: the library steps on the calling thread only (never its thread pool) in its deterministic
+/// solve mode, with the world's fixed step; bodies, shapes and constraints are created in the order
+/// components enter the world, and every list here keeps insertion order. The same scene, seed and input
+/// therefore give the same simulation and the same callback order on every run.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly World world;
+    private readonly Scene.World world;
+    internal readonly JWorld jitter;
+    private readonly List<BodyLink> links = new();
+    private readonly List<Collider> triggers = new();
+    internal readonly List<Puppet> puppets = new();
+    private readonly List<Collider> scratch = new();
+    private int nextColliderId = 1;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(Scene.World world)
+    {
+        this.world = world;
+        jitter = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Two substeps keep ragdoll joints within a few centimetres when a limb hits the ground hard.
+            SubstepCount = 2,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        jitter.BroadPhaseFilter = new ContactFilter(this);
+        Array.Fill(layerRows, ~0u);
+        collisionPass = new Collision();
+    }
+
+    /// <summary>Acceleration of every body that uses gravity, m/s² in world space. Default (0, -9.81, 0).</summary>
+    public Vector3 gravity
+    {
+        get => jitter.Gravity;
+        set => jitter.Gravity = value;
+    }
+
+    /// <summary>Solver substeps per physics step (default 2): more hold joints and stacks tighter and cost solver time.</summary>
+    public int substepCount
+    {
+        get => jitter.SubstepCount;
+        set => jitter.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Bodies in the physics world: one per rigid body and one per static collider.</summary>
+    public int bodyCount => jitter.RigidBodies.Count - 1; // less the library's fixed world anchor
+
+    /// <summary>Colliders that are trigger volumes in the world.</summary>
+    public int triggerCount => triggers.Count;
+
+    /// <summary>Trigger overlaps going on after the last step.</summary>
+    public int triggerPairCount => pairs.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int stepCount { get; private set; }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds, then its trigger and contact callbacks.</summary>
-    internal void Step(float dt) { _ = world; _ = dt; }
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        stepCount++;
+        for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
+        for (int i = 0; i < links.Count; i++) BeforeStep(links[i], dt);
+        contacts.Clear();
+        jitter.Step(dt, multiThread: false);
+        for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
+        for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep();
+        DeliverContacts();
+        long t0 = Stopwatch.GetTimestamp();
+        DetectTriggers();
+        DeliverTriggers();
+        triggerPassTicks += Stopwatch.GetTimestamp() - t0;
+    }
 
-    internal void OnLayerChanged(GameObject go) { _ = go; }
+    private long triggerPassTicks;
+
+    /// <summary>Total time spent finding and reporting trigger overlaps since the world began, in seconds (for benchmarks and the developer panel).</summary>
+    public double triggerPassSeconds => triggerPassTicks / (double)Stopwatch.Frequency;
+
+    private void BeforeStep(BodyLink link, float dt)
+    {
+        var t = link.owner;
+        int s = t.changeStamp;
+        if (s != link.stamp)
+        {
+            // Code moved the object (or a parent): the body follows.
+            link.stamp = s;
+            if (ScaleChanged(link)) RebuildShapes(link);
+            Place(link, t.position, t.rotation);
+        }
+        else if (link.hasChildColliders && ChildMoved(link))
+        {
+            RebuildShapes(link);
+        }
+        var rb = link.rigidbody;
+        if (rb is not null && (rb.hasMoveTarget || rb.hasRotationTarget)) BeginMove(link, rb, dt);
+    }
+
+    internal static void Place(BodyLink link, Vector3 pivot, Quaternion rotation)
+    {
+        var b = link.body;
+        b.Orientation = rotation;
+        b.Position = pivot + Vector3.Transform(link.com, rotation);
+    }
+
+    private static void BeginMove(BodyLink link, RigidBody rb, float dt)
+    {
+        var b = link.body;
+        rb.savedVelocity = b.Velocity;
+        rb.savedAngularVelocity = b.AngularVelocity;
+        Quaternion current = b.Orientation;
+        var targetRotation = rb.hasRotationTarget ? rb.rotationTarget : current;
+        rb.moveVelocity = Vector3.Zero;
+        rb.moveAngularVelocity = Vector3.Zero;
+        if (rb.hasMoveTarget)
+        {
+            var targetCom = rb.moveTarget + Vector3.Transform(link.com, targetRotation);
+            rb.moveVelocity = (targetCom - (Vector3)b.Position) / dt;
+            b.Velocity = rb.isKinematic ? rb.moveVelocity : rb.moveVelocity + rb.savedVelocity;
+        }
+        if (rb.hasRotationTarget)
+        {
+            var dq = targetRotation * Quaternion.Conjugate(current);
+            if (dq.W < 0f) dq = -dq;
+            float w = Math.Clamp(dq.W, -1f, 1f);
+            float angle = 2f * MathF.Acos(w);
+            float sin = MathF.Sqrt(MathF.Max(0f, 1f - w * w));
+            if (angle > 1e-6f && sin > 1e-9f)
+                rb.moveAngularVelocity = new Vector3(dq.X, dq.Y, dq.Z) / sin * (angle / dt);
+            b.AngularVelocity = rb.moveAngularVelocity;
+        }
+        rb.movedThisStep = true;
+    }
+
+    private void AfterStep(BodyLink link)
+    {
+        var rb = link.rigidbody;
+        if (rb is null) return;
+        var b = link.body;
+        bool moved = rb.movedThisStep;
+        if (moved) EndMove(b, rb);
+        if (!moved && !b.IsActive) return;
+        Quaternion r = b.Orientation;
+        link.owner.SetPositionAndRotation((Vector3)b.Position - Vector3.Transform(link.com, r), r);
+        link.stamp = link.owner.changeStamp;
+    }
+
+    private static void EndMove(Jitter2.Dynamics.RigidBody b, RigidBody rb)
+    {
+        rb.movedThisStep = false;
+        if (rb.hasMoveTarget)
+        {
+            if (rb.isKinematic)
+            {
+                b.Velocity = rb.savedVelocity;
+            }
+            else
+            {
+                // Keep what the step did besides the move (gravity, pushes), but not the braking by what
+                // blocked the move: that would throw the body back.
+                var after = (Vector3)b.Velocity - rb.moveVelocity;
+                float len = rb.moveVelocity.Length();
+                if (len > 1e-6f)
+                {
+                    var dir = rb.moveVelocity / len;
+                    float excess = Vector3.Dot(after - rb.savedVelocity, dir);
+                    if (excess < 0f) after -= dir * excess;
+                }
+                b.Velocity = after;
+            }
+        }
+        if (rb.hasRotationTarget) b.AngularVelocity = rb.freezeRotation ? Vector3.Zero : rb.savedAngularVelocity;
+        rb.hasMoveTarget = false;
+        rb.hasRotationTarget = false;
+    }
+
+    private static bool ScaleChanged(BodyLink link)
+    {
+        var cols = link.colliders;
+        for (int i = 0; i < cols.Count; i++)
+            if (cols[i].transform.lossyScale != cols[i].builtScale) return true;
+        return false;
+    }
+
+    private static bool ChildMoved(BodyLink link)
+    {
+        int ownerStamp = link.owner.changeStamp;
+        var cols = link.colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            if (c.transform != link.owner && c.transform.changeStamp - ownerStamp != c.relativeStamp) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Puts body and object at a new pivot and rotation at once (velocity kept).</summary>
+    internal static void Teleport(BodyLink link, Vector3 pivot, Quaternion rotation)
+    {
+        Place(link, pivot, rotation);
+        link.owner.SetPositionAndRotation(pivot, rotation);
+        link.stamp = link.owner.changeStamp;
+    }
 }

@@ -11,6 +11,9 @@ public static class ShowroomScenes
         new("humanoid clip cycle", "a humanoid skeleton going through every clip of a sample animation controller", HumanoidClipCycleScene.Build),
         new("particle shapes", "a burst from each emitter shape: point, sphere, cone and ring", ParticleShapesScene.Build),
         new("screen widgets", "buttons (one locked), rounded panels, aligned texts and a floating joystick on a portrait canvas", ScreenWidgetsScene.Build),
+        new("falling boxes", "boxes, balls, capsules and convex wedges dropped onto a ground slab and a ramp", FallingBoxesScene.Build),
+        new("trigger corridor", "a dynamic and a kinematic character walking through trigger gates that count them", TriggerCorridorScene.Build),
+        new("ragdoll", "a ragdoll rig that dies, falls and is flung by an explosion", RagdollScene.Build),
     ];
 
     public static ShowroomScene? Find(string name)

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Bandwagon.Engine.Scene;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Bandwagon.Engine.Physics;
+
+/// <summary>
+/// One body of the physics library and the scene side it stands for: a <see cref="RigidBody"/> with the
+/// colliders attached to it, or a single static collider. The body's origin is the centre of mass, which
+/// sits at <see cref="com"/> from the owner's pivot (in the owner's rotation frame).
+/// </summary>
+internal sealed class BodyLink
+{
+    public readonly JBody body;
+    public readonly RigidBody? rigidbody;
+    /// <summary>The transform that follows the body (the rigid body's object, or the static collider's).</summary>
+    public readonly Transform owner;
+    public readonly List<Collider> colliders = new(2);
+    /// <summary>Bodies this one never collides with (neighbouring ragdoll parts).</summary>
+    public BodyLink[]? ignore;
+    public Vector3 com;
+    /// <summary>The owner's change stamp when body and transform last agreed.</summary>
+    public int stamp;
+    /// <summary>Lossy scale the shapes were built for.</summary>
+    public Vector3 builtScale;
+    public bool hasChildColliders;
+    /// <summary>Per child collider: its change stamp relative to the owner's, when its shape was built.</summary>
+    public readonly List<int> childStamps = new(0);
+
+    public BodyLink(JBody body, RigidBody? rigidbody, Transform owner)
+    {
+        this.body = body;
+        this.rigidbody = rigidbody;
+        this.owner = owner;
+        body.Tag = this;
+    }
+
+    public bool isStatic => rigidbody is null;
+
+    /// <summary>The owner's pivot as the body stands now.</summary>
+    public Vector3 pivot
+    {
+        get
+        {
+            Quaternion r = body.Orientation;
+            return (Vector3)body.Position - Vector3.Transform(com, r);
+        }
+    }
+
+    public bool Ignores(BodyLink other)
+    {
+        var list = ignore;
+        if (list is null) return false;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] == other) return true;
+        return false;
+    }
+
+    public Collider? ColliderOf(ulong shapeId)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var s = colliders[i].shape;
+            if (s is not null && s.ShapeId == shapeId) return colliders[i];
+        }
+        return null;
+    }
+
+    public bool isMoving => body.MotionType != MotionType.Static && body.IsActive;
+}

@@ -1,0 +1,7 @@
+namespace Bandwagon.Engine.Physics;
+
+public enum MuscleShape
+{
+    Capsule,
+    Box,
+}

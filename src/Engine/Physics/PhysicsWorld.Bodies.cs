@@ -1,0 +1,240 @@
+using System.Numerics;
+using Bandwagon.Engine.Scene;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bandwagon.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.link is not null) return;
+        var t = rb.transform;
+        var b = jitter.CreateRigidBody();
+        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = rb.useGravity;
+        var link = new BodyLink(b, rb, t);
+        Subscribe(link);
+        rb.link = link;
+        links.Add(link);
+        b.Orientation = t.rotation;
+        b.Position = t.position;
+        // Colliders below that now have this as their nearest body move over to it.
+        rb.GetComponentsInChildren(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            if (c.link is null || c.link == link || NearestBody(c) != rb) continue;
+            Detach(c);
+            c.link = link;
+            link.colliders.Add(c);
+        }
+        scratch.Clear();
+        RebuildShapes(link);
+        link.stamp = t.changeStamp;
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        var link = rb.link;
+        if (link is null) return;
+        rb.link = null;
+        rb.hasMoveTarget = rb.hasRotationTarget = rb.movedThisStep = false;
+        links.Remove(link);
+        jitter.Remove(link.body);
+        for (int i = 0; i < link.colliders.Count; i++) scratch.Add(link.colliders[i]);
+        link.colliders.Clear();
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            c.link = null;
+            c.shape = null;
+            // A collider that stays (its body was disabled or removed) becomes static or joins a body further up;
+            // one going inactive along with the body leaves in its own OnDisable.
+            if (c.isActiveAndEnabled && c.gameObject.activeInHierarchy) Attach(c);
+        }
+        scratch.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.link is not null) return;
+        if (c.id == 0) c.id = nextColliderId++;
+        c.generation++;
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        DropPairs(c);
+        if (c.listedAsTrigger)
+        {
+            triggers.Remove(c);
+            c.listedAsTrigger = false;
+        }
+        if (c.link is not null) Detach(c);
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        DropPairs(c);
+        RebuildShapes(c.link!);
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = NearestBody(c);
+        if (rb is not null)
+        {
+            var link = rb.link!;
+            c.link = link;
+            link.colliders.Add(c);
+            RebuildShapes(link);
+            return;
+        }
+        var t = c.transform;
+        var b = jitter.CreateRigidBody();
+        b.MotionType = MotionType.Static;
+        var own = new BodyLink(b, null, t);
+        Subscribe(own);
+        b.Orientation = t.rotation;
+        b.Position = t.position;
+        c.link = own;
+        own.colliders.Add(c);
+        links.Add(own);
+        RebuildShapes(own);
+        own.stamp = t.changeStamp;
+    }
+
+    private void Detach(Collider c)
+    {
+        var link = c.link!;
+        link.colliders.Remove(c);
+        c.link = null;
+        c.shape = null;
+        if (link.isStatic)
+        {
+            links.Remove(link);
+            jitter.Remove(link.body);
+        }
+        else
+        {
+            RebuildShapes(link);
+        }
+    }
+
+    private static RigidBody? NearestBody(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<RigidBody>();
+            if (rb is not null && rb.link is not null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Builds the library shapes of every collider on <paramref name="link"/> for the colliders' current sizes,
+    /// scales and placement relative to the body's object, re-centres the body on their centre of mass and
+    /// sets its mass. Runs when colliders come, go or change; never per step in steady state.
+    /// </summary>
+    internal void RebuildShapes(BodyLink link)
+    {
+        var b = link.body;
+        var pivot = link.pivot;
+        Quaternion rotation = b.Orientation;
+        if (b.Shapes.Count > 0) b.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var owner = link.owner;
+        var ownerPos = owner.position;
+        var inverse = Quaternion.Conjugate(owner.rotation);
+        int ownerStamp = owner.changeStamp;
+        link.hasChildColliders = false;
+        var cols = link.colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            var ct = c.transform;
+            c.builtScale = ct.lossyScale;
+            var inner = c.CreateShape(c.builtScale, out var offset, out var shapeRotation);
+            c.shape = null;
+            if (inner is null) continue;
+            var relPos = Vector3.Zero;
+            var relRot = Quaternion.Identity;
+            if (ct != owner)
+            {
+                relPos = Vector3.Transform(ct.position - ownerPos, inverse);
+                relRot = Quaternion.Normalize(inverse * ct.rotation);
+                link.hasChildColliders = true;
+                c.relativeStamp = ct.changeStamp - ownerStamp;
+            }
+            var pos = relPos + Vector3.Transform(offset, relRot);
+            c.shape = new ColliderShape(c, inner, pos, JMatrix.CreateFromQuaternion(relRot * shapeRotation));
+        }
+
+        var com = Vector3.Zero;
+        if (!link.isStatic)
+        {
+            float m = 0f;
+            var sum = Vector3.Zero;
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var s = cols[i].shape;
+                if (s is null || s.isTrigger) continue;
+                s.CalculateMassInertia(out _, out JVector c, out float ms);
+                sum += (Vector3)c * ms;
+                m += ms;
+            }
+            if (m > 0f) com = sum / m;
+        }
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var s = cols[i].shape;
+            if (s is null) continue;
+            if (com != Vector3.Zero) s.Translation = (Vector3)s.Translation - com;
+        }
+        link.com = com;
+        b.Orientation = rotation;
+        b.Position = pivot + Vector3.Transform(com, rotation);
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            if (c.shape is not null) b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+            bool trigger = c.isTrigger && c.shape is not null;
+            if (trigger && !c.listedAsTrigger) triggers.Add(c);
+            else if (!trigger && c.listedAsTrigger) triggers.Remove(c);
+            c.listedAsTrigger = trigger;
+        }
+        UpdateMass(link);
+    }
+
+    /// <summary>Mass from the rigid body, inertia from its solid shapes (infinite when rotation is frozen).</summary>
+    internal static void UpdateMass(BodyLink link)
+    {
+        var rb = link.rigidbody;
+        if (rb is null) return;
+        var b = link.body;
+        float mass = rb.mass;
+        if (rb.freezeRotation)
+        {
+            var zero = new JSymmetricMatrix(0f, 0f, 0f, 0f, 0f, 0f);
+            b.SetMassInertia(zero, 1f / mass, setAsInverse: true);
+            return;
+        }
+        var inertia = new JSymmetricMatrix(0f, 0f, 0f, 0f, 0f, 0f);
+        float m = 0f;
+        var cols = link.colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var s = cols[i].shape;
+            if (s is null || s.isTrigger) continue;
+            s.CalculateMassInertia(out var si, out _, out float ms);
+            inertia = inertia + si;
+            m += ms;
+        }
+        if (m > 0f) inertia = inertia * (mass / m);
+        else inertia = JSymmetricMatrix.CreateScale(0.1f * mass, 0.1f * mass, 0.1f * mass); // a 1 m ball
+        b.SetMassInertia(inertia, mass, setAsInverse: false);
+    }
+}

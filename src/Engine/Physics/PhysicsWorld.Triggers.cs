@@ -1,0 +1,203 @@
+using System.Runtime.InteropServices;
+using Bandwagon.Engine.Scene;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bandwagon.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // The library's own contacts never form for kinematic-static pairs or sleeping pairs, so triggers keep out
+    // of its solver (see ContactFilter) and are found here: a tree query on a box, then an exact overlap test.
+    // Cost grows with the queried colliders times what each one touches, never with all pairs.
+    private readonly Dictionary<long, TriggerPair> pairs = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<PhysicsEvent> triggerEvents = new();
+    private readonly List<long> ended = new();
+
+    private static long Key(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
+
+    /// <summary>
+    /// Finds this step's overlaps and queues enter, stay and exit for each pair, in a stable order. Every pair
+    /// has a moving (non-static) side, so the pass queries from whichever set is smaller: the trigger volumes,
+    /// or the colliders on rigid bodies.
+    /// </summary>
+    internal void DetectTriggers()
+    {
+        triggerEvents.Clear();
+        int movers = 0;
+        for (int i = 0; i < links.Count; i++)
+            if (!links[i].isStatic) movers += links[i].colliders.Count;
+        if (triggers.Count > 0)
+        {
+            if (movers < triggers.Count) FindFromMovers();
+            else FindFromTriggers();
+        }
+        int step = stepCount;
+        foreach (var entry in pairs)
+        {
+            if (entry.Value.lastSeen == step) continue;
+            Queue(triggerEvents, PhysicsEventKind.TriggerExit, entry.Value.trigger, entry.Value.other);
+            ended.Add(entry.Key);
+        }
+        for (int i = 0; i < ended.Count; i++) pairs.Remove(ended[i]);
+        ended.Clear();
+        candidates.Clear();
+    }
+
+    private void FindFromTriggers()
+    {
+        var tree = jitter.DynamicTree;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var ts = triggers[i].shape!;
+            var tb = ts.RigidBody;
+            var box = ts.WorldBoundingBox;
+            candidates.Clear();
+            tree.Query(candidates, box);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not ColliderShape os || os.RigidBody == tb) continue;
+                if (tb.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) continue;
+                // Two triggers meet once, from the one that entered the world first.
+                if (os.isTrigger && os.collider.id < ts.collider.id) continue;
+                TestPair(ts, os);
+            }
+        }
+    }
+
+    private void FindFromMovers()
+    {
+        var tree = jitter.DynamicTree;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.isStatic) continue;
+            var cols = link.colliders;
+            for (int c = 0; c < cols.Count; c++)
+            {
+                var ms = cols[c].shape;
+                if (ms is null) continue;
+                var box = ms.WorldBoundingBox;
+                candidates.Clear();
+                tree.Query(candidates, box);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    if (candidates[k] is not ColliderShape os || os.RigidBody == link.body) continue;
+                    if (!ms.isTrigger && !os.isTrigger) continue;
+                    // A pair of two moving colliders is seen from both; take it once.
+                    if (os.RigidBody.MotionType != MotionType.Static && os.collider.id < ms.collider.id) continue;
+                    if (ms.isTrigger && (!os.isTrigger || ms.collider.id < os.collider.id)) TestPair(ms, os);
+                    else TestPair(os, ms);
+                }
+            }
+        }
+    }
+
+    /// <summary>Exact overlap test of a trigger with another collider; a hit is this step's enter or stay.</summary>
+    private void TestPair(ColliderShape ts, ColliderShape os)
+    {
+        if (!LayersCollide(ts.layer, os.layer)) return;
+        var tb = ts.RigidBody;
+        var ob = os.RigidBody;
+        JQuaternion qa = tb.Orientation, qb = ob.Orientation;
+        JVector pa = tb.Position, pb = ob.Position;
+        if (!NarrowPhase.Overlap(in ts, in os, in qa, in qb, in pa, in pb)) return;
+        var trigger = ts.collider;
+        var other = os.collider;
+        int step = stepCount;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(trigger, other), out bool exists);
+        if (exists && pair.lastSeen == step) return;
+        var kind = exists ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
+        pair.trigger = trigger;
+        pair.other = other;
+        pair.lastSeen = step;
+        Queue(triggerEvents, kind, trigger, other);
+    }
+
+    private static void Queue(List<PhysicsEvent> list, PhysicsEventKind kind, Collider a, Collider b)
+    {
+        list.Add(new PhysicsEvent { kind = kind, a = a, b = b, generationA = a.generation, generationB = b.generation });
+    }
+
+    /// <summary>A collider left the world: its overlaps end without an exit.</summary>
+    private void DropPairs(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        foreach (var entry in pairs)
+            if (entry.Value.trigger == c || entry.Value.other == c) ended.Add(entry.Key);
+        for (int i = 0; i < ended.Count; i++) pairs.Remove(ended[i]);
+        ended.Clear();
+    }
+
+    private void DeliverTriggers()
+    {
+        for (int i = 0; i < triggerEvents.Count; i++)
+        {
+            var e = triggerEvents[i];
+            if (!e.stillValid) continue;
+            SendPair(e.kind, e.a, e.b);
+        }
+        triggerEvents.Clear();
+    }
+
+    /// <summary>Each side hears about the other: on its own object, and on its body's object when that differs.</summary>
+    private void SendPair(PhysicsEventKind kind, Collider a, Collider b)
+    {
+        SendSide(kind, a, b);
+        if (!a.IsAlive || !b.IsAlive) return;
+        SendSide(kind, b, a);
+    }
+
+    private void SendSide(PhysicsEventKind kind, Collider self, Collider other)
+    {
+        var go = self.gameObject;
+        var bodyObject = self.attachedRigidbody?.gameObject;
+        Send(go, kind, other);
+        if (bodyObject is not null && bodyObject != go) Send(bodyObject, kind, other);
+    }
+
+    /// <summary>
+    /// Calls the hook on every enabled behaviour of an active object that overrides it. Disabled behaviours
+    /// and inactive objects hear nothing. A hook that throws is reported and the others still run.
+    /// </summary>
+    private void Send(GameObject go, PhysicsEventKind kind, Collider other)
+    {
+        if (!go.activeInHierarchy) return;
+        var hook = kind switch
+        {
+            PhysicsEventKind.TriggerEnter => Hooks.OnTriggerEnter,
+            PhysicsEventKind.TriggerStay => Hooks.OnTriggerStay,
+            PhysicsEventKind.TriggerExit => Hooks.OnTriggerExit,
+            _ => Hooks.OnCollisionEnter,
+        };
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.live || (b.hooks & hook) == 0) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: b.OnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: b.OnTriggerExit(other); break;
+                    default: b.OnCollisionEnter(collisionPass); break;
+                }
+            }
+            catch (Exception e)
+            {
+                world.Fault(e, b, HookName(kind));
+            }
+        }
+    }
+
+    private static string HookName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        PhysicsEventKind.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        PhysicsEventKind.TriggerExit => nameof(Behaviour.OnTriggerExit),
+        _ => nameof(Behaviour.OnCollisionEnter),
+    };
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Showroom;
+
+namespace Bandwagon.Engine.Tests.Physics;
+
+public class LayerTests
+{
+    private const int Floor = 8, Ghost = 9, Solid = 10;
+
+    [Theory]
+    [InlineData(Solid, -1, false)]   // collides with the floor: rests on it
+    [InlineData(Ghost, -1, true)]    // does not collide: falls through
+    [InlineData(Solid, Ghost, true)] // rests, then turns ghost: the resting contact goes at once
+    [InlineData(Ghost, Solid, false)] // falling through, turns solid before reaching it: lands
+    public void a_body_rests_on_a_layer_it_collides_with_and_falls_through_one_it_does_not(int layer, int switchTo, bool fallsThrough)
+    {
+        var world = new World();
+        world.physics.SetLayerCollision(Floor, Ghost, false);
+        Assert.False(world.physics.GetLayerCollision(Ghost, Floor));
+        Assert.True(world.physics.GetLayerCollision(Solid, Floor));
+        var floor = PhysicsSceneParts.Ground(world);
+        floor.layer = Floor;
+        var crate = world.CreateObject("crate");
+        crate.layer = layer;
+        crate.transform.position = new Vector3(0f, switchTo == Solid ? 3f : 1f, 0f);
+        crate.AddComponent<RigidBody>();
+        crate.AddComponent<BoxCollider>();
+
+        if (switchTo >= 0)
+        {
+            world.StepFrames(switchTo == Solid ? 5 : 120);
+            crate.layer = switchTo;
+        }
+        world.StepFrames(120);
+
+        float y = crate.transform.position.Y;
+        if (fallsThrough) Assert.True(y < -2f, $"y = {y}");
+        else Assert.InRange(y, 0.45f, 0.55f);
+    }
+}
