@@ -5,3 +5,5 @@ BehaviourBench.Run();
 AnimationBench.Run();
 UiBench.Run();
 PhysicsBench.Run();
+GameBench.Run();
+RenderBench.Run();

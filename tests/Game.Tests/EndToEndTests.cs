@@ -14,9 +14,9 @@ public class EndToEndTests
     [MemberData(nameof(Levels))]
     public void the_bot_plays_a_starter_level_to_the_end_with_every_friend_in_the_crowd(int index)
     {
-        var game = new GameWorld();
-        GameManager.level = index;
-        game.loader.InstanciateStage();
+        var settings = Engine.Platform.SettingsStore.InMemory();
+        settings.SetInt("Level", index);
+        var game = new GameWorld(settings: settings);
         var bot = new AutoplayBot();
         int frames = 0;
         while (!bot.reachedEnd && frames < 60 * 90)

@@ -13,7 +13,7 @@ namespace Bandwagon.Engine.Effects;
 /// hand and leaves it paused until the next <see cref="Play"/>. Child objects' effects play, stop, clear and
 /// simulate with their parent when asked to (withChildren). An effect whose object goes inactive stops and is cleared.
 /// </summary>
-public sealed partial class ParticleSystem : Behaviour
+public sealed partial class ParticleSystem : Behaviour, IParticleView
 {
     private float _duration = 5f;
     private int _maxParticles = 1000;
@@ -243,11 +243,15 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
+        RenderScene.Of(world).AddParticles(this);
         if (playOnAwake) PlaySelf();
     }
 
+    protected internal override void OnDestroy() => RenderScene.Of(world).RemoveParticles(this);
+
     protected internal override void OnDisable()
     {
+        RenderScene.Of(world).RemoveParticles(this);
         emitting = false;
         paused = false;
         count = 0;

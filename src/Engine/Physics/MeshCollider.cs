@@ -20,6 +20,9 @@ public sealed class MeshCollider : Collider
 
     public int pointCount => points.Length;
 
+    /// <summary>The points whose hull is the collider, local units (for drawing the shape).</summary>
+    public ReadOnlySpan<Vector3> convexPoints => points;
+
     /// <summary>Sets the points whose hull is the collider (at least four, not all in one plane).</summary>
     public void SetConvexPoints(IReadOnlyList<Vector3> source)
     {

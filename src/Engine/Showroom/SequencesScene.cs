@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Timing;
 
@@ -11,13 +12,21 @@ public sealed class SequencesScene : Behaviour
     private static readonly WaitForSeconds beat = new(0.25f);
     private readonly List<Transform> hoppers = new();
 
+    private static readonly Material hopperLook = new("Hopper", Color.FromHex(0xF76B15), MaterialLook.Glossy);
+
     public static void Build(World world)
     {
+        ShowroomStage.AddSun(world);
+        ShowroomStage.AddGround(world);
         var root = world.CreateObject("sequences");
         for (int i = 0; i < 8; i++)
         {
             var h = world.CreateObject($"hopper {i}", root.transform);
             h.transform.localPosition = new Vector3((i - 3.5f) * 1.5f, 0.5f, 0f);
+            var r = h.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.box;
+            r.sharedMaterial = hopperLook;
+            r.castShadow = 0.6f;
         }
         root.AddComponent<SequencesScene>();
     }

@@ -6,6 +6,9 @@ public static class ShowroomScenes
     public static IReadOnlyList<ShowroomScene> All { get; } =
     [
         new("sequences", "timed sequences and delayed calls driving a row of objects", SequencesScene.Build),
+        new("render basics", "every primitive mesh in every material look, see-through ones, blob shadows, labels", RenderBasicsScene.Build),
+        new("crowd400", "400 block figures running in formation down a runway (render stress scene)", CrowdScene.Build400),
+        new("crowd100", "the crowd400 scene with 100 figures, to compare against", CrowdScene.Build100),
         new("tweens", "punched scales in turn and authored tweens spinning and rising", TweensScene.Build),
         new("paths", "riders following a closed bezier loop and an open path back and forth", PathsScene.Build),
         new("humanoid clip cycle", "a humanoid skeleton going through every clip of a sample animation controller", HumanoidClipCycleScene.Build),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Tweens;
 
@@ -11,6 +12,10 @@ public sealed class TweensScene : Behaviour
     private float _untilNext;
     private int _next;
 
+    private static readonly Material punchedLook = new("Punched", Color.FromHex(0x3E63DD), MaterialLook.Glossy);
+    private static readonly Material spinnerLook = new("Spinner", Color.FromHex(0xE5484D));
+    private static readonly Material riserLook = new("Riser", Color.FromHex(0x46A758));
+
     public static void Build(World world)
     {
         var root = world.CreateObject("tweens");
@@ -18,9 +23,11 @@ public sealed class TweensScene : Behaviour
         {
             var block = world.CreateObject($"punched {i}", root.transform);
             block.transform.localPosition = new Vector3((i - 2.5f) * 1.5f, 0.5f, 0f);
+            Show(block, punchedLook);
         }
         var spinner = world.CreateObject("spinner", root.transform);
         spinner.transform.localPosition = new Vector3(-2f, 0.5f, 3f);
+        Show(spinner, spinnerLook);
         var spin = spinner.AddComponent<TweenAnimation>();
         spin.targetLocalEulerAngles = new Vector3(0f, 360f, 0f);
         spin.duration = 2f;
@@ -34,8 +41,20 @@ public sealed class TweensScene : Behaviour
         rise.duration = 1f;
         rise.delay = 0.5f;
         rise.ease = Ease.OutBounce;
+        Show(riser, riserLook);
 
         root.AddComponent<TweensScene>();
+        // After the scene's own root, which stays the world's first root.
+        ShowroomStage.AddSun(world);
+        ShowroomStage.AddGround(world);
+    }
+
+    private static void Show(GameObject go, Material look)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.box;
+        r.sharedMaterial = look;
+        r.castShadow = 0.6f;
     }
 
     protected internal override void Update()

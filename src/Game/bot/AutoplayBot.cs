@@ -76,6 +76,12 @@ public sealed class AutoplayBot
 
         if (!dragging)
         {
+            // lift the finger of the starting tap first, so the drag begins with a fresh press
+            if (input.pointerHeld)
+            {
+                input.SetPointer(false);
+                return;
+            }
             dragBase = new Vector2(screen.X * 0.5f, screen.Y * 0.78f);
             input.SetPointer(true, dragBase);
             dragging = true;

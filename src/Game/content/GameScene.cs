@@ -34,6 +34,9 @@ public static class GameScene
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
         GameManager.gameWorld = world;
+        world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
+        // crowd members flow around each other instead of shoving the leader
+        world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.CharacterLayer, false);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

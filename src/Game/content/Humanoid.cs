@@ -25,12 +25,17 @@ public static class Humanoid
     public const int FormationSlots = LevelFiles.maxFriendsPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
+    /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
+    public const int CharacterLayer = 8;
+    public const int RagdollLayer = 9;
+    public const float RagdollMass = 12f;
 
     /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
     public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon)
     {
         var root = w.CreateObject(name);
         root.tag = aTags.Player;
+        root.layer = CharacterLayer;
         var body = root.AddComponent<RigidBody>();
         body.mass = 1f;
         body.freezeRotation = true;
@@ -47,8 +52,10 @@ public static class Humanoid
         animator.skeleton = skeleton;
         animator.runtimeAnimatorController = CharacterAnimations.Controller;
 
-        var puppet = root.AddComponent<Puppet>();
-        puppet.Configure(skeleton.BuildPuppetMuscles());
+        var rig = w.CreateObject("Ragdoll", root.transform);
+        rig.layer = RagdollLayer;
+        var puppet = rig.AddComponent<Puppet>();
+        puppet.Build(RagdollMuscles(skeleton));
         puppet.mode = PuppetMode.Disabled;
 
         // weapon in the right hand, pointing forward out of the fist
@@ -90,6 +97,43 @@ public static class Humanoid
         }
         Accessories(w, root, skeleton);
         return anim;
+    }
+
+    /// <summary>One ragdoll part per bone, parents first, shaped from the skeleton's limb capsules.</summary>
+    public static List<MuscleDefinition> RagdollMuscles(Skeleton sk)
+    {
+        var list = new List<MuscleDefinition>(HumanBones.Count);
+        for (int i = 0; i < HumanBones.Count; i++)
+        {
+            var bone = (B)i;
+            var limb = sk.GetLimb(bone);
+            var a = limb.axis;
+            var axis = MathF.Abs(a.X) >= MathF.Abs(a.Y) && MathF.Abs(a.X) >= MathF.Abs(a.Z) ? Axis.X : MathF.Abs(a.Y) >= MathF.Abs(a.Z) ? Axis.Y : Axis.Z;
+            float swing = bone switch
+            {
+                B.Spine or B.Chest => 25f,
+                B.Head => 40f,
+                B.LeftUpperArm or B.RightUpperArm => 80f,
+                B.LeftLowerArm or B.RightLowerArm or B.LeftLowerLeg or B.RightLowerLeg => 75f,
+                B.LeftUpperLeg or B.RightUpperLeg => 60f,
+                _ => 30f,
+            };
+            list.Add(new MuscleDefinition
+            {
+                bone = sk.GetBone(bone)!,
+                parent = limb.parent is { } p ? (int)p : -1,
+                shape = MuscleShape.Capsule,
+                radius = limb.radius,
+                height = MathF.Max(limb.length, limb.radius * 2f + 0.02f),
+                axis = axis,
+                offset = limb.center,
+                mass = MathF.Max(0.05f, limb.massFraction * RagdollMass),
+                swingLimit = swing,
+                twistMin = -25f,
+                twistMax = 25f,
+            });
+        }
+        return list;
     }
 
     private static HelpObject BuildHelpText(World w, Transform parent)
@@ -179,18 +223,21 @@ public static class Humanoid
         Add(B.Head, Mesh.sphere, Palette.Skin, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(-0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
+        // limbs span their bones: upper arm 0.28 m, forearm 0.25 m, thigh 0.40 m, shin 0.37 m (at 1.8 m)
         foreach (var (upper, lower, hand) in new[] { (B.LeftUpperArm, B.LeftLowerArm, B.LeftHand), (B.RightUpperArm, B.RightLowerArm, B.RightHand) })
         {
-            Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.14f, 0.16f, 0.14f));
-            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.11f, 0.14f, 0.11f));
-            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.05f, 0), new(0.12f, 0.13f, 0.12f));
+            Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.15f, 0.34f, 0.15f));
+            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.12f, 0.3f, 0.12f));
+            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.04f, 0), new(0.13f, 0.14f, 0.13f));
         }
         foreach (var (upper, lower, foot) in new[] { (B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot), (B.RightUpperLeg, B.RightLowerLeg, B.RightFoot) })
         {
-            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.2f, 0), new(0.17f, 0.22f, 0.17f));
-            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.14f, 0.2f, 0.14f));
-            Add(foot, Mesh.box, Palette.Shoes, new(0, -0.03f, 0.05f), new(0.14f, 0.09f, 0.26f));
+            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.19f, 0), new(0.19f, 0.48f, 0.19f));
+            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.16f, 0.44f, 0.16f));
+            Add(foot, Mesh.box, Palette.Shoes, new(0, -0.045f, 0.05f), new(0.15f, 0.09f, 0.27f));
         }
+        // hair, so a bare head still reads as a person from above
+        Add(B.Head, Mesh.sphere, Palette.Hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
     }
 
     /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>

@@ -7,6 +7,7 @@ public static class Palette
 {
     public static readonly Material Skin = new("skin", Color.FromHex(0xF2C29B));
     public static readonly Material SkinDark = new("skin dark", Color.FromHex(0xA8754F));
+    public static readonly Material Hair = new("hair", Color.FromHex(0x4A2F22));
     public static readonly Material Eyes = new("eyes", Color.FromHex(0x1E1E28), MaterialLook.Glossy);
     public static readonly Material Pants = new("pants", Color.FromHex(0x34405E));
     public static readonly Material Shoes = new("shoes", Color.FromHex(0x2A2A2E));

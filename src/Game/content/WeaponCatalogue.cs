@@ -73,6 +73,8 @@ public static class WeaponCatalogue
     private static void HitBox(Transform t, float length, float width)
     {
         var box = t.gameObject.AddComponent<BoxCollider>();
+        // off until a swing's animation event switches it on
+        box.enabled = false;
         box.isTrigger = true;
         box.center = new Vector3(0, length / 2f, 0);
         box.size = new Vector3(width, length, width);

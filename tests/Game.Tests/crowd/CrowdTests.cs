@@ -45,13 +45,13 @@ public class CrowdTests
         var three = pc.allFriends.Take(3).ToList();
         foreach (var f in three) FreeBy(game, f);
         Assert.Equal(three, pc.friends);
-        game.Frames(120);
+        game.Frames(240);
         for (int i = 0; i < 3; i++)
             Assert.True(Horizontal(three[i].transform.position, pc.followingPoints[i].position) < 0.3f, $"friend {i} not at its slot");
 
         three[1]._friedAnimator!.CharacterDeath();
         Assert.Equal([three[0], three[2]], pc.friends);
-        game.Frames(120);
+        game.Frames(240);
         Assert.True(Horizontal(three[2].transform.position, pc.followingPoints[1].position) < 0.3f);
     }
 
@@ -80,10 +80,11 @@ public class CrowdTests
         var pc = game.controller;
         var three = pc.allFriends.Take(3).ToList();
         foreach (var f in three) FreeBy(game, f);
-        game.Frames(100);
+        game.Frames(240);
+        // the leader steps onto a bridge well ahead, so every friend comes up from behind
+        pc.playerRigidBody!.position += new Vector3(0, 0, 12);
         pc.onBridge = true;
-        game.Frames(200);
-        pc.onBridge = true;
+        game.Frames(300);
         var leader = pc.playerRigidBody!.position;
         for (int i = 0; i < 3; i++)
             Assert.Equal(i + 1.1f, Horizontal(three[i].transform.position, leader), 0.35f);

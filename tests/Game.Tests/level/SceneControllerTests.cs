@@ -54,7 +54,7 @@ public class SceneControllerTests
         game.controller.playerTransform!.position = new System.Numerics.Vector3(50, 0, 50);
         game.Frames(1);
         Assert.Equal(["loaded", "leader at start: False"], order);
-        Assert.Equal(game.loader.currentLevel!.GetComponentsInChildren<crowd.Friend>().Length, friendsWhenLoaded);
+        Assert.Equal(game.loader.currentLevel!.GetComponentsInChildren<Bandwagon.Game.crowd.Friend>().Length, friendsWhenLoaded);
         Assert.True(friendsWhenLoaded > 0);
         Assert.True(System.Numerics.Vector3.Distance(game.controller.playerTransform!.position, game.loader.currentLevel!.startPoint!.transform.position) < 0.01f);
     }
@@ -98,6 +98,8 @@ public class SceneControllerTests
         }
         Assert.True(cp.finded);
         Assert.Single(level.spawnPonts);
+        body.position = cp.transform.position + new System.Numerics.Vector3(0, -1.4f, -10f);
+        game.Frames(2);
         game.loader.ReloadStage();
         game.Frames(2);
         Assert.Empty(game.loader.currentLevel!.spawnPonts);

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Bandwagon.Desktop;
+
+/// <summary>Render time, whole-frame time and managed allocations over the measured frames.</summary>
+internal sealed class BenchMeter
+{
+    long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
+    int _frames, _calls;
+
+    public void BeginFrame()
+    {
+        _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void BeginRender()
+    {
+        _renderBytesStart = GC.GetAllocatedBytesForCurrentThread();
+        _renderStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame(int calls)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _renderTicks += now - _renderStart;
+        _frameTicks += now - _frameStart;
+        _renderBytes += bytes - _renderBytesStart;
+        _bytes += bytes - _bytesStart;
+        _frames++;
+        _calls = calls;
+    }
+
+    public string Report(string scene, int width, int height)
+    {
+        double f = Math.Max(_frames, 1);
+        double ms = 1000.0 / Stopwatch.Frequency;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls}");
+    }
+}

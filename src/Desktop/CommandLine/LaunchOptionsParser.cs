@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Bandwagon.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line. Flags take their value as the next word or after '=' ("--seed 7", "--seed=7").
+/// Any fault yields a one-line message naming the flag; the caller prints it with the usage and exits 2.
+/// </summary>
+internal static class LaunchOptionsParser
+{
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string flag = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                flag = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            bool takesValue = flag is "--data-dir" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window";
+            string value = "";
+            if (takesValue)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Length) value = args[++i];
+                else { error = $"{flag} needs a value"; return false; }
+                if (value.Length == 0) { error = $"{flag} needs a value"; return false; }
+            }
+            else if (inline != null)
+            {
+                error = $"{flag} takes no value";
+                return false;
+            }
+
+            switch (flag)
+            {
+                case "--help" or "-h": options.help = true; break;
+                case "--reset-progress": options.resetProgress = true; break;
+                case "--dev": options.dev = true; break;
+                case "--log": options.log = true; break;
+                case "--headless": options.headless = true; break;
+                case "--autoplay": options.autoplay = true; break;
+                case "--bench": options.bench = true; break;
+                case "--data-dir": options.dataDir = value; break;
+                case "--screenshot": options.screenshot = value; break;
+                case "--scene": options.scene = value; break;
+                case "--level":
+                    if (!TryInt(value, 1, out options.level)) { error = $"--level wants a whole number of 1 or more, got '{value}'"; return false; }
+                    break;
+                case "--frames":
+                    if (!TryInt(value, 1, out options.frames)) { error = $"--frames wants a whole number of 1 or more, got '{value}'"; return false; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = $"--seed wants a whole number, got '{value}'"; return false; }
+                    options.seed = seed;
+                    break;
+                case "--window":
+                    if (!TryWindow(value, out options.windowWidth, out options.windowHeight))
+                    { error = $"--window wants WIDTHxHEIGHT between 160 and 8192, e.g. 540x960, got '{value}'"; return false; }
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+
+        if (options.screenshot != null && options.frames == 0) { error = "--screenshot needs --frames N (the frame to capture)"; return false; }
+        if (options.headless && options.screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return false; }
+        if (options.headless && options.bench) { error = "--bench measures the renderer; it cannot be used with --headless"; return false; }
+        return true;
+    }
+
+    static bool TryInt(string s, int min, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    static bool TryWindow(string s, out int width, out int height)
+    {
+        width = height = 0;
+        int x = s.IndexOf('x');
+        if (x < 0) x = s.IndexOf('X');
+        return x > 0
+            && TryInt(s[..x], 160, out width) && TryInt(s[(x + 1)..], 160, out height)
+            && width <= 8192 && height <= 8192;
+    }
+}

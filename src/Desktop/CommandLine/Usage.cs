@@ -1,0 +1,28 @@
+namespace Bandwagon.Desktop.CommandLine;
+
+internal static class Usage
+{
+    public const string Text = """
+        usage: Bandwagon.Desktop [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         keep progress and settings in DIR
+                                 (default $XDG_DATA_HOME/bandwagon, else ~/.local/share/bandwagon)
+          --reset-progress       start from a clean progress store (the old file is replaced)
+          --level N              start at level N (1 or more)
+          --dev                  developer mode: developer options and time keys; WASD is not the joystick
+          --log                  write the debug log to stderr
+          --seed N               seed the world's random source with the integer N
+          --frames N             quit after N frames (1 or more)
+          --screenshot FILE      write a PNG of the last frame to FILE (needs --frames)
+          --headless             run the engine without a window (for servers and CI)
+          --scene NAME           open a named showroom scene instead of the game; "--scene list" lists them
+          --autoplay             let the game's bot steer (reserved: accepted, no effect yet)
+          --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
+          --bench                measure render time and allocations over 300 frames after warm-up and print them
+
+        keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps,
+              in the showroom Tab / Shift+Tab switch scenes and Esc quits.
+        exit codes: 0 done, 1 failure, 2 bad command line, 3 no display or missing system libraries.
+        """;
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Bandwagon.Desktop.Audio;
+using Bandwagon.Desktop.CommandLine;
+using Bandwagon.Desktop.Input;
+using Bandwagon.Desktop.Rendering;
+using Bandwagon.Desktop.Showroom;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bandwagon.Desktop;
+
+/// <summary>
+/// The window and its loop, in raylib's shape: open, then per frame read devices → run the world up to
+/// rendering → draw → finish the world's frame → present, then close. Closing the window quits the world
+/// (quit hooks, settings written).
+/// </summary>
+internal sealed class DesktopHost
+{
+    const int DefaultFrameRate = 60;
+    const int BenchWarmUp = 60, BenchFrames = 300;
+
+    readonly LaunchOptions _options;
+    readonly int _sceneIndex;
+
+    public DesktopHost(LaunchOptions options, int sceneIndex)
+    {
+        _options = options;
+        _sceneIndex = sceneIndex;
+    }
+
+    public int Run()
+    {
+        SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    int Loop()
+    {
+        var world = LaunchWorld.Create(_options);
+        using var fonts = new FontSet(world.log.LogWarning);
+        using var renderer = new SceneRenderer(fonts);
+        using var pictures = new PictureCache(renderer, world.log.LogWarning);
+        var widgets = new WidgetRenderer(fonts, pictures);
+        var drawList = new List<Widget>();
+        using var audio = new AudioPlayer(world.log.Log);
+        var input = new DeviceInput(_options.dev);
+        var showroom = new ShowroomDirector(world, _sceneIndex);
+        showroom.Open();
+        var scene = RenderScene.Of(world);
+
+        bool fixedStep = _options.frames > 0 || _options.bench;
+        int frameLimit = _options.bench ? BenchWarmUp + BenchFrames : _options.frames;
+        int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
+        SetTargetFPS(_options.bench ? 0 : frameRate);
+
+        var bench = new BenchMeter();
+        int exitCode = 0;
+        for (int frame = 1; !WindowShouldClose() && !world.app.quitRequested; frame++)
+        {
+            if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
+                SetTargetFPS(frameRate = world.app.targetFrameRate);
+            // Key presses come from raylib's queue, so a tap shorter than a frame still counts.
+            bool tapped = false, quit = false;
+            int sceneStep = 0;
+            for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+            {
+                if (key == KeyboardKey.F11) ToggleFullscreen();
+                else if (key == KeyboardKey.Tab) sceneStep += IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
+                else if (key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter) tapped = true;
+                else if (key == KeyboardKey.Escape) quit = true; // the showroom has no pause screen: Esc leaves
+            }
+            if (quit) break;
+            if (sceneStep != 0)
+            {
+                showroom.Next(sceneStep);
+                renderer.ForgetUnused(scene);
+                audio.PlayBlip();
+            }
+
+            bool measuring = _options.bench && frame > BenchWarmUp;
+            if (measuring) bench.BeginFrame();
+            int width = GetRenderWidth(), height = GetRenderHeight();
+            input.Read(world.input, width, height, tapped);
+            float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
+            if (dt <= 0f) dt = 1f / frameRate;
+            world.StepUntilRender(dt);
+
+            if (measuring) bench.BeginRender();
+            world.ui.GetDrawList(drawList);
+            pictures.Prepare(drawList, scene);
+            BeginDrawing();
+            renderer.Draw(scene, world.ui, width, height);
+            widgets.Draw(drawList);
+            // A toast naming the scene for a few seconds after it opens; automated runs (--frames) leave it out.
+            if (_options.frames == 0 && !_options.bench)
+                DrawCaption(fonts, showroom.current.name, 3f - (float)(GetTime() - showroom.openedAt), height);
+            bool last = frameLimit > 0 && frame >= frameLimit;
+            if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))
+            {
+                Console.Error.WriteLine($"error: {error}");
+                exitCode = 1;
+            }
+            world.FinishFrame();
+            EndDrawing();
+            if (measuring) bench.EndFrame(renderer.lastMeshCalls);
+            if (last) break;
+        }
+        world.Quit();
+        if (_options.bench) Console.WriteLine(bench.Report(showroom.current.name, GetRenderWidth(), GetRenderHeight()));
+        if (world.faultCount > 0 && exitCode == 0)
+        {
+            Console.Error.WriteLine($"error: {world.faultCount} faults in scene code (see the log above)");
+            exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    static void DrawCaption(FontSet fonts, string name, float secondsLeft, int height)
+    {
+        if (secondsLeft <= 0f) return;
+        int alpha = (int)(255 * Math.Clamp(secondsLeft, 0f, 1f));
+        float size = MathF.Max(14f, height * 0.022f);
+        TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, alpha), true);
+        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen   Esc: quit", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, alpha * 4 / 5), true);
+    }
+}

@@ -1,0 +1,60 @@
+using Bandwagon.Desktop.CommandLine;
+using Bandwagon.Desktop.Platform;
+using Bandwagon.Desktop.Showroom;
+using Bandwagon.Engine.Showroom;
+
+namespace Bandwagon.Desktop;
+
+/// <summary>Reads the command line, checks the machine can open a window, then runs the windowed or headless host.</summary>
+internal static class Program
+{
+    public const int ExitFailure = 1, ExitUsage = 2, ExitNoDisplay = 3;
+
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptionsParser.TryParse(args, out var options, out var error)) return UsageError(error);
+        if (options.help)
+        {
+            Console.Out.Write(Usage.Text);
+            return 0;
+        }
+        if (options.listScenes)
+        {
+            foreach (var s in ShowroomScenes.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");
+            return 0;
+        }
+
+        int sceneIndex = 0;
+        if (options.scene is not null)
+        {
+            sceneIndex = ShowroomDirector.IndexOf(options.scene);
+            if (sceneIndex < 0) return UsageError($"unknown scene '{options.scene}' (--scene list shows the names)");
+        }
+        else
+        {
+            // The game itself is not part of this build yet: open the showroom at its first scene.
+            sceneIndex = Math.Max(ShowroomDirector.IndexOf("render basics"), 0);
+        }
+
+        if (options.headless) return HeadlessHost.Run(options, sceneIndex);
+
+        if (SystemLibraries.Problem() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return ExitNoDisplay;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return ExitNoDisplay;
+        }
+        return new DesktopHost(options, sceneIndex).Run();
+    }
+
+    static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"error: {message}");
+        Console.Error.Write(Usage.Text);
+        return ExitUsage;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bandwagon.Desktop.Rendering;
+
+/// <summary>
+/// The one shader for lit meshes, drawn instanced (a single object is an instance count of one). Lighting,
+/// specular and fog are computed in the engine's left-handed world space: the instance matrices and the
+/// light arrive unconverted. Normals are transformed with the inverse scale so squashed boxes still light right.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;     // direction the light travels
+        uniform vec3 lightColor;   // colour times intensity
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 look;         // specular strength, shininess, emission, unlit
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;     // start and end distance; end <= start turns fog off
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 l = -normalize(lightDir);
+            vec3 v = normalize(viewPos - fragWorld);
+            float ndl = max(dot(n, l), 0.0);
+            vec3 base = colDiffuse.rgb;
+            // Brighter ambient on faces that look at the sky than on those that face the ground.
+            vec3 amb = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = base * (amb + lightColor * ndl);
+            float spec = ndl > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), look.y) * look.x : 0.0;
+            lit += lightColor * spec;
+            lit = mix(lit, base * (0.85 + 0.3 * ndl), look.z);
+            lit = mix(lit, base, look.w);
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = clamp((distance(viewPos, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    public Shader shader { get; }
+    public Material material;
+
+    readonly int _lightDir, _lightColor, _ambient, _viewPos, _look, _fogColor, _fogRange;
+
+    public LitShader()
+    {
+        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        _lightDir = GetShaderLocation(shader, "lightDir");
+        _lightColor = GetShaderLocation(shader, "lightColor");
+        _ambient = GetShaderLocation(shader, "ambient");
+        _viewPos = GetShaderLocation(shader, "viewPos");
+        _look = GetShaderLocation(shader, "look");
+        _fogColor = GetShaderLocation(shader, "fogColor");
+        _fogRange = GetShaderLocation(shader, "fogRange");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    {
+        SetShaderValue(shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Colour and look for the next draw calls.</summary>
+    public unsafe void SetSurface(Raylib_cs.Color color, Vector4 look)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        SetShaderValue(shader, _look, look, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        UnloadShader(shader);
+    }
+}

@@ -1,0 +1,413 @@
+using System.Numerics;
+using Bandwagon.Engine.Effects;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Bandwagon.Engine.Rendering.Color;
+
+namespace Bandwagon.Desktop.Rendering;
+
+/// <summary>
+/// Draws one world's 3D view: sky, opaque meshes (instanced, one call per mesh+colour+look), blob shadows,
+/// see-through meshes back to front, particles, then world texts over it. It only reads the scene.
+/// Everything it needs per frame lives in reused buffers: a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Sun intensity 1 maps to this much light on a face turned to it; with the ambient that sums to a bit above 1.
+    const float SunScale = 0.72f;
+    const int PruneEvery = 600;
+
+    readonly LitShader _lit = new();
+    readonly GpuMeshes _meshes = new();
+    readonly FontSet _fonts;
+    readonly Texture2D _disc = SoftDisc.Create();
+    readonly Dictionary<BatchKey, InstanceBatch> _batchByKey = new();
+    readonly List<InstanceBatch> _batches = new();
+    readonly List<BatchKey> _stale = new();
+    TransparentItem[] _transparent = new TransparentItem[64];
+    int _transparentCount;
+    Vector4[] _shadows = new Vector4[256];
+    int _shadowCount;
+    readonly Matrix4x4[] _single = new Matrix4x4[1];
+    readonly List<MeshRenderer> _pictureParts = new();
+    long _frame;
+
+    public SceneRenderer(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>Draw calls issued for meshes in the last frame (instanced batches plus see-through objects).</summary>
+    public int lastMeshCalls { get; private set; }
+
+    public void Draw(RenderScene scene, UiSystem ui, int width, int height)
+    {
+        _frame++;
+        var camera = scene.mainCamera;
+        if (camera is null)
+        {
+            ClearBackground(new Raylib_cs.Color(30, 32, 40, 255));
+            return;
+        }
+
+        var view = camera.viewMatrix;
+        var projection = camera.ProjectionMatrix(width / (float)Math.Max(height, 1));
+        DrawBackground(camera, view, projection, width, height);
+        var eye = camera.transform.position;
+        var light = scene.light;
+        float shadowGround = light?.shadowGroundHeight ?? 0f;
+        _lit.SetScene(
+            light?.direction ?? Light.defaultDirection,
+            Colors.Rgb(light is null ? EngineColor.white : light.color) * ((light?.intensity ?? 1f) * SunScale),
+            Colors.Rgb(light?.ambientColor ?? new EngineColor(0.42f, 0.45f, 0.52f)),
+            eye,
+            Colors.Rgb(camera.effectiveFogColor),
+            new Vector2(camera.fogStart, camera.fogEnd));
+
+        Collect(scene, eye, shadowGround);
+
+        WorldFrame.Begin(view, projection);
+        lastMeshCalls = 0;
+        DrawOpaque();
+        DrawShadows(shadowGround);
+        DrawTransparent();
+        DrawParticles(scene, camera);
+        WorldFrame.End();
+
+        DrawWorldTexts(ui, camera, view, projection, width, height);
+        if (_frame % PruneEvery == 0) PruneBatches();
+    }
+
+    // The sky's gradient ends at the horizon in the horizon colour, the colour fog fades the far ground into,
+    // so the far runway melts into the sky wherever the camera points.
+    void DrawBackground(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    {
+        if (!camera.skyGradient)
+        {
+            ClearBackground(Colors.ToRaylib(camera.backgroundColor));
+            return;
+        }
+        var top = Colors.ToRaylib(camera.skyTopColor);
+        var horizon = Colors.ToRaylib(camera.skyBottomColor);
+        ClearBackground(horizon);
+        var forward = camera.transform.forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        float horizonY = height;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = camera.transform.position + Vector3.Normalize(flat) * (camera.farClipPlane * 0.5f);
+            var p = CameraMath.WorldToScreen(view, projection, far, new Vector2(width, height));
+            if (p.Z > 0f) horizonY = Math.Clamp(p.Y, -height, 2f * height);
+        }
+        else if (forward.Y > 0f) horizonY = 2f * height; // looking straight up: all sky
+        else return;                                      // straight down: no sky in view
+        float skyHeight = height * 0.5f;
+        int gradientTop = (int)MathF.Floor(horizonY - skyHeight);
+        if (gradientTop > 0) DrawRectangle(0, 0, width, gradientTop, top);
+        DrawRectangleGradientV(0, gradientTop, width, (int)MathF.Ceiling(horizonY) - gradientTop, top, horizon);
+    }
+
+    void Collect(RenderScene scene, Vector3 eye, float shadowGround)
+    {
+        for (int i = 0; i < _batches.Count; i++) _batches[i].count = 0;
+        _transparentCount = 0;
+        _shadowCount = 0;
+        int n = scene.rendererCount;
+        for (int i = 0; i < n; i++)
+        {
+            var r = scene.GetRenderer(i);
+            var mesh = r.mesh;
+            if (mesh is null) continue;
+            var material = r.sharedMaterial;
+            if (material.color.a <= 0.002f) continue;
+            var world = r.transform.localToWorldMatrix;
+            if (r.castShadow > 0f) AddShadow(world.Translation, r.castShadow * material.color.a, shadowGround);
+            if (material.isTransparent)
+            {
+                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                _transparent[_transparentCount++] = new TransparentItem
+                {
+                    renderer = r,
+                    distanceSquared = Vector3.DistanceSquared(world.Translation, eye),
+                };
+                continue;
+            }
+            var key = new BatchKey(mesh, material.color, material.look);
+            if (!_batchByKey.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(key);
+                _batchByKey.Add(key, batch);
+                _batches.Add(batch);
+            }
+            batch.lastUsedFrame = _frame;
+            batch.Add(WorldFrame.ToDrawMatrix(world));
+        }
+    }
+
+    void AddShadow(Vector3 position, float radius, float ground)
+    {
+        float height = position.Y - ground;
+        if (height < -0.25f || height > radius * 12f) return;
+        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        _shadows[_shadowCount++] = new Vector4(position.X, height, position.Z, radius);
+    }
+
+    void DrawOpaque()
+    {
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            if (b.count == 0) continue;
+            _lit.SetSurface(Colors.ToRaylib(b.key.color), LookParameters.For(b.key.look));
+            DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.matrices, b.count);
+            lastMeshCalls++;
+        }
+    }
+
+    void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        _transparent.AsSpan(0, _transparentCount).Sort();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            var r = _transparent[i].renderer;
+            var material = r.sharedMaterial;
+            _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
+            _single[0] = WorldFrame.ToDrawMatrix(r.transform.localToWorldMatrix);
+            DrawMeshInstanced(_meshes.Get(r.mesh!), _lit.material, _single, 1);
+            lastMeshCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        for (int i = 0; i < _transparentCount; i++) _transparent[i].renderer = null!;
+    }
+
+    // Soft dark discs laid just above the ground; they widen and fade as their object rises.
+    void DrawShadows(float ground)
+    {
+        if (_shadowCount == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        float y = ground + 0.015f;
+        for (int i = 0; i < _shadowCount; i++)
+        {
+            var s = _shadows[i];
+            float height = MathF.Max(s.Y, 0f);
+            float fade = Math.Clamp(1f - height / (s.W * 12f), 0f, 1f);
+            float radius = s.W * (1f + height * 0.25f);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 0, (byte)(110 * fade));
+            Quad(new Vector3(s.X, y, s.Z), new Vector3(radius, 0, 0), new Vector3(0, 0, radius));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(RenderScene scene, Camera camera)
+    {
+        int effects = scene.particleEffectCount;
+        if (effects == 0) return;
+        var rot = camera.transform.rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int e = 0; e < effects; e++)
+        {
+            var view = scene.GetParticles(e);
+            if (view.particleCount == 0) continue;
+            BeginBlendMode(view.additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (view is ParticleSystem system) DrawSystem(system, right, up, forward);
+            else DrawRound(view, right, up);
+            EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    // Any particle view: soft round dots facing the camera.
+    void DrawRound(IParticleView view, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(_disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        int count = view.particleCount;
+        for (int i = 0; i < count; i++)
+        {
+            view.GetParticle(i, out var position, out float size, out var colour);
+            if (size <= 0f || colour.a <= 0f) continue;
+            ParticleQuad(position, right * (size * 0.5f), up * (size * 0.5f), colour);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The engine's own effects: squares turned by each particle's rotation, round dots, or streaks along the motion.
+    void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var look = system.look;
+        Rlgl.SetTexture(look == ParticleLook.Square ? Rlgl.GetTextureIdDefault() : _disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var particles = system.particles;
+        bool local = system.simulationSpace == ParticleSimulationSpace.Local;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            system.GetParticle(i, out var position, out float size, out var colour);
+            if (size <= 0f || colour.a <= 0f) continue;
+            float half = size * 0.5f;
+            ref readonly var p = ref particles[i];
+            switch (look)
+            {
+                case ParticleLook.Square:
+                {
+                    float a = p.rotation * MathF.PI / 180f;
+                    float c = MathF.Cos(a) * half, s = MathF.Sin(a) * half;
+                    ParticleQuad(position, right * c + up * s, up * c - right * s, colour);
+                    break;
+                }
+                case ParticleLook.Streak:
+                {
+                    var v = local ? system.transform.TransformDirection(p.velocity) : p.velocity;
+                    var across = v - forward * Vector3.Dot(v, forward);
+                    float speed = across.Length();
+                    if (speed < 1e-4f) goto default;
+                    var along = across / speed;
+                    var side = Vector3.Cross(forward, along);
+                    ParticleQuad(position, side * half, along * (half + speed * system.streakScale * 0.5f), colour);
+                    break;
+                }
+                default:
+                    ParticleQuad(position, right * half, up * half, colour);
+                    break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void ParticleQuad(Vector3 centre, Vector3 halfU, Vector3 halfV, EngineColor colour)
+    {
+        var (r, g, b, a) = colour.ToBytes();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(r, g, b, a);
+        Quad(centre, halfU, halfV);
+    }
+
+    static void Quad(Vector3 centre, Vector3 halfU, Vector3 halfV)
+    {
+        Vertex(centre - halfU - halfV, 0, 1);
+        Vertex(centre + halfU - halfV, 1, 1);
+        Vertex(centre + halfU + halfV, 1, 0);
+        Vertex(centre - halfU + halfV, 0, 0);
+    }
+
+    static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    void DrawWorldTexts(UiSystem ui, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    {
+        int n = ui.worldTextCount;
+        if (n == 0) return;
+        var screen = new Vector2(width, height);
+        float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
+        for (int i = 0; i < n; i++)
+        {
+            var t = ui.GetWorldText(i);
+            if (string.IsNullOrEmpty(t.text)) continue;
+            var p = CameraMath.WorldToScreen(view, projection, t.anchor, screen);
+            if (p.Z < camera.nearClipPlane || p.Z > camera.farClipPlane) continue;
+            float size = t.fontSize * pixelsPerMetreAtOne / p.Z;
+            if (size < 4f) continue;
+            var font = t.bold ? _fonts.bold : _fonts.regular;
+            TextDrawing.Centred(font, t.text, new Vector2(p.X, p.Y), size, Colors.ToRaylib(t.color), t.outline);
+        }
+    }
+
+    void PruneBatches()
+    {
+        _stale.Clear();
+        foreach (var pair in _batchByKey)
+            if (_frame - pair.Value.lastUsedFrame > PruneEvery) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _batches.Remove(_batchByKey[_stale[i]]);
+            _batchByKey.Remove(_stale[i]);
+        }
+    }
+
+    /// <summary>
+    /// Draws every mesh renderer under the picture's model (active or not) into <paramref name="target"/>, framed
+    /// to fit. Runs outside the frame's 3D pass: it sets the lit shader's scene values for itself.
+    /// </summary>
+    public void DrawModelPicture(ModelPicture picture, RenderTexture2D target)
+    {
+        picture.model.GetComponentsInChildren(_pictureParts, includeInactive: true);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < _pictureParts.Count; i++)
+        {
+            var part = _pictureParts[i];
+            if (part.mesh is null) continue;
+            var m = part.transform.localToWorldMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? part.mesh.boundsMin.X : part.mesh.boundsMax.X,
+                    (c & 2) == 0 ? part.mesh.boundsMin.Y : part.mesh.boundsMax.Y,
+                    (c & 4) == 0 ? part.mesh.boundsMin.Z : part.mesh.boundsMax.Z);
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+        }
+        BeginTextureMode(target);
+        ClearBackground(Colors.ToRaylib(picture.background));
+        if (min.X <= max.X)
+        {
+            var centre = (min + max) * 0.5f;
+            float radius = MathF.Max((max - min).Length() * 0.5f, 0.01f);
+            var dir = Vector3.Normalize(picture.viewDirection);
+            float distance = radius / MathF.Sin(picture.fieldOfView * MathF.PI / 360f) * 1.02f;
+            var eye = centre - dir * distance;
+            var view = CameraMath.View(eye, Bandwagon.Engine.Maths.MathEx.LookRotation(dir, Vector3.UnitY));
+            var projection = CameraMath.Projection(picture.fieldOfView, 1f, MathF.Max(distance - radius * 1.5f, distance * 0.01f), distance + radius * 1.5f);
+            var light = Vector3.Normalize(dir + new Vector3(0.35f, -0.8f, 0.1f));
+            _lit.SetScene(light, new Vector3(0.75f), new Vector3(0.5f, 0.52f, 0.58f), eye, Vector3.Zero, Vector2.Zero);
+            WorldFrame.Begin(view, projection);
+            for (int i = 0; i < _pictureParts.Count; i++)
+            {
+                var part = _pictureParts[i];
+                if (part.mesh is null) continue;
+                var material = part.sharedMaterial;
+                _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
+                _single[0] = WorldFrame.ToDrawMatrix(part.transform.localToWorldMatrix);
+                DrawMeshInstanced(_meshes.Get(part.mesh), _lit.material, _single, 1);
+            }
+            WorldFrame.End();
+        }
+        EndTextureMode();
+        _pictureParts.Clear();
+    }
+
+    /// <summary>After a scene change: drops batches and GPU meshes the new scene does not use.</summary>
+    public void ForgetUnused(RenderScene scene)
+    {
+        _batchByKey.Clear();
+        _batches.Clear();
+        _meshes.ReleaseUnused(scene);
+    }
+
+    public void Dispose()
+    {
+        UnloadTexture(_disc);
+        _meshes.Dispose();
+        _lit.Dispose();
+    }
+}

@@ -1,0 +1,32 @@
+using static Raylib_cs.Raylib;
+
+namespace Bandwagon.Desktop.Rendering;
+
+/// <summary>
+/// Writes the frame being drawn to a PNG. Must run before EndDrawing: raylib's own TakeScreenshot drops
+/// the folder from the path, and reading the buffer after the swap is not reliable on every driver.
+/// </summary>
+internal static class ScreenCapture
+{
+    public static bool TryWrite(string path, out string error)
+    {
+        error = "";
+        string full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot create the folder for {full}: {e.Message}";
+            return false;
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (!ok) error = $"could not write the screenshot {full}";
+        return ok;
+    }
+}

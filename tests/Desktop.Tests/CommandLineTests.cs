@@ -1,0 +1,90 @@
+using Bandwagon.Desktop.CommandLine;
+
+namespace Bandwagon.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void no_flags_give_a_player_default_window_and_no_limits()
+    {
+        Assert.True(LaunchOptionsParser.TryParse([], out var o, out _));
+        Assert.Equal((540, 960), (o.windowWidth, o.windowHeight));
+        Assert.Equal(0, o.frames);
+        Assert.Null(o.seed);
+        Assert.False(o.headless || o.dev || o.log || o.bench);
+    }
+
+    [Fact]
+    public void every_flag_is_read_with_its_value_in_either_form()
+    {
+        string[] args =
+        [
+            "--data-dir", "/tmp/d", "--reset-progress", "--level=3", "--dev", "--log", "--seed", "-42",
+            "--frames", "30", "--screenshot=shots/a.png", "--scene", "render basics", "--autoplay", "--window", "1080x1920", "--bench",
+        ];
+        Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
+        Assert.Equal("/tmp/d", o.dataDir);
+        Assert.True(o.resetProgress && o.dev && o.log && o.autoplay && o.bench);
+        Assert.Equal(3, o.level);
+        Assert.Equal(-42, o.seed);
+        Assert.Equal(30, o.frames);
+        Assert.Equal("shots/a.png", o.screenshot);
+        Assert.Equal("render basics", o.scene);
+        Assert.Equal((1080, 1920), (o.windowWidth, o.windowHeight));
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level 0", "--level wants a whole number of 1 or more")]
+    [InlineData("--frames ten", "--frames wants a whole number")]
+    [InlineData("--frames -5", "--frames wants a whole number")]
+    [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--window 540", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 20x20", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 540x", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--dev=yes", "--dev takes no value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--headless --bench", "cannot be used with --headless")]
+    public void a_bad_command_line_names_the_flag_at_fault(string line, string message)
+    {
+        Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void the_program_prints_the_usage_and_exits_2_on_a_bad_flag()
+    {
+        var run = ProgramRunner.Run(["--frames", "3", "--no-such-flag"]);
+        Assert.Equal(2, run.exitCode);
+        Assert.StartsWith("error: unknown option '--no-such-flag'", run.stderr);
+        Assert.Contains("usage: Bandwagon.Desktop", run.stderr);
+        Assert.Contains("--screenshot FILE", run.stderr);
+        Assert.Equal("", run.stdout);
+    }
+
+    [Fact]
+    public void an_unknown_scene_is_a_usage_error_and_list_names_every_scene()
+    {
+        var bad = ProgramRunner.Run(["--scene", "no such scene"]);
+        Assert.Equal(2, bad.exitCode);
+        Assert.Contains("unknown scene 'no such scene'", bad.stderr);
+
+        var list = ProgramRunner.Run(["--scene", "list"]);
+        Assert.Equal(0, list.exitCode);
+        foreach (var scene in Engine.Showroom.ShowroomScenes.All) Assert.Contains(scene.name, list.stdout);
+    }
+
+    [Fact]
+    public void help_documents_every_flag_on_stdout()
+    {
+        var run = ProgramRunner.Run(["--help"]);
+        Assert.Equal(0, run.exitCode);
+        foreach (var flag in new[] { "--data-dir", "--reset-progress", "--level", "--dev", "--log", "--seed", "--frames",
+                     "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench" })
+            Assert.Contains(flag, run.stdout);
+    }
+}
