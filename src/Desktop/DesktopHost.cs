@@ -57,8 +57,19 @@ internal sealed class DesktopHost
         var drawList = new List<Widget>();
         using var audio = new AudioPlayer(world.log.Log);
         var input = new DeviceInput(_options.dev);
-        var showroom = new ShowroomDirector(world, _sceneIndex);
-        showroom.Open();
+        ShowroomDirector? showroom = null;
+        GameLauncher? game = null;
+        if (_sceneIndex >= 0)
+        {
+            showroom = new ShowroomDirector(world, _sceneIndex);
+            showroom.Open();
+        }
+        else
+        {
+            game = GameLauncher.TryCreate(world, _options);
+            if (game is null) return Program.ExitFailure;
+            game.Open();
+        }
         var scene = RenderScene.Of(world);
 
         bool fixedStep = _options.frames > 0 || _options.bench;
@@ -80,10 +91,10 @@ internal sealed class DesktopHost
                 if (key == KeyboardKey.F11) ToggleFullscreen();
                 else if (key == KeyboardKey.Tab) sceneStep += IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
                 else if (key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter) tapped = true;
-                else if (key == KeyboardKey.Escape) quit = true; // the showroom has no pause screen: Esc leaves
+                else if (key == KeyboardKey.Escape && showroom is not null) quit = true; // the showroom has no pause screen: Esc leaves
             }
             if (quit) break;
-            if (sceneStep != 0)
+            if (sceneStep != 0 && showroom is not null)
             {
                 showroom.Next(sceneStep);
                 renderer.ForgetUnused(scene);
@@ -94,6 +105,7 @@ internal sealed class DesktopHost
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
             input.Read(world.input, width, height, tapped);
+            game?.BeforeFrame();
             float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
             if (dt <= 0f) dt = 1f / frameRate;
             world.StepUntilRender(dt);
@@ -105,7 +117,7 @@ internal sealed class DesktopHost
             renderer.Draw(scene, world.ui, width, height);
             widgets.Draw(drawList);
             // A toast naming the scene for a few seconds after it opens; automated runs (--frames) leave it out.
-            if (_options.frames == 0 && !_options.bench)
+            if (_options.frames == 0 && !_options.bench && showroom is not null)
                 DrawCaption(fonts, showroom.current.name, 3f - (float)(GetTime() - showroom.openedAt), height);
             bool last = frameLimit > 0 && frame >= frameLimit;
             if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))
@@ -119,7 +131,7 @@ internal sealed class DesktopHost
             if (last) break;
         }
         world.Quit();
-        if (_options.bench) Console.WriteLine(bench.Report(showroom.current.name, GetRenderWidth(), GetRenderHeight()));
+        if (_options.bench) Console.WriteLine(bench.Report(showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight()));
         if (world.faultCount > 0 && exitCode == 0)
         {
             Console.Error.WriteLine($"error: {world.faultCount} faults in scene code (see the log above)");

@@ -11,9 +11,17 @@ internal static class HeadlessHost
     public static int Run(LaunchOptions options, int sceneIndex)
     {
         var world = LaunchWorld.Create(options);
-        new ShowroomDirector(world, sceneIndex).Open();
+        GameLauncher? game = null;
+        if (sceneIndex >= 0) new ShowroomDirector(world, sceneIndex).Open();
+        else
+        {
+            game = GameLauncher.TryCreate(world, options);
+            if (game is null) return Program.ExitFailure;
+            game.Open();
+        }
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
         {
+            game?.BeforeFrame();
             world.Step(FrameTime);
             if (world.app.quitRequested) break;
         }

@@ -9,6 +9,7 @@ public static class GameFixture
     public static World NewWorld(int seed = 1)
     {
         GameStatics.Reset();
+        AnalyticsSdk.Reset();
         var world = new World(new WorldOptions { seed = seed, fixedDeltaTime = 0.02f });
         GameManager.gameWorld = world;
         return world;

@@ -17,6 +17,7 @@ internal sealed class LaunchOptions
     public bool headless;
     public string? scene;
     public bool autoplay;
+    public string? analytics;
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;

@@ -17,11 +17,13 @@ internal static class Usage
           --screenshot FILE      write a PNG of the last frame to FILE (needs --frames)
           --headless             run the engine without a window (for servers and CI)
           --scene NAME           open a named showroom scene instead of the game; "--scene list" lists them
-          --autoplay             let the game's bot steer (reserved: accepted, no effect yet)
+          --autoplay             let the game's bot play: it taps to start and steers along the level
+          --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
           --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
           --bench                measure render time and allocations over 300 frames after warm-up and print them
 
-        keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps,
+        keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc leaves,
+              with --dev: A / S slow down / speed up time, D resets it,
               in the showroom Tab / Shift+Tab switch scenes and Esc quits.
         exit codes: 0 done, 1 failure, 2 bad command line, 3 no display or missing system libraries.
         """;

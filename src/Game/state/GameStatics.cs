@@ -7,14 +7,16 @@ using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.state;
 
-/// <summary>The one place that puts every static of the game back to its process-start value (test fixtures and scene rebuilds).</summary>
+/// <summary>
+/// The one place that puts the game's statics back to their process-start values: a scene (re)build starts from
+/// them, as a fresh process would. The analytics stand-in belongs to the process and keeps its set-up.
+/// </summary>
 public static class GameStatics
 {
     public static void Reset()
     {
         GameManager.ResetStatics();
         AppAnalytics.Reset();
-        AnalyticsSdk.Reset();
         SceneController.Instance = null;
         SceneController.loaded = null;
         PlayerController.Instance = null;

@@ -1,0 +1,65 @@
+using Bandwagon.Desktop.CommandLine;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.bot;
+using Bandwagon.Game.content;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Desktop;
+
+/// <summary>
+/// Opens the game in a world: checks every level file first (a bad one stops the start with its message),
+/// applies the command line's level, analytics file and developer switches, and drives the bot when asked.
+/// </summary>
+internal sealed class GameLauncher
+{
+    readonly World _world;
+    readonly LaunchOptions _options;
+    readonly IReadOnlyList<LevelData> _levels;
+    readonly AutoplayBot? _bot;
+    readonly Action<World> _build;
+
+    GameLauncher(World world, LaunchOptions options, IReadOnlyList<LevelData> levels)
+    {
+        _world = world;
+        _options = options;
+        _levels = levels;
+        _bot = options.autoplay ? new AutoplayBot() : null;
+        _build = Build;
+    }
+
+    /// <summary>Reads the level files; on a bad one writes its message and returns null.</summary>
+    public static GameLauncher? TryCreate(World world, LaunchOptions options)
+    {
+        List<LevelData> levels;
+        try { levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder()); }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine($"error: bad level file: {e.Message}");
+            return null;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"error: cannot read the level files: {e.Message}");
+            return null;
+        }
+        return new GameLauncher(world, options, levels);
+    }
+
+    public void Open()
+    {
+        AnalyticsSdk.eventFile = _options.analytics;
+        if (_options.level > 0) _world.settings.SetInt("Level", _options.level - 1);
+        _world.LoadScene(_build);
+        AppAnalytics.Initialize();
+    }
+
+    void Build(World world)
+    {
+        GameScene.Build(world, new GameOptions { developer = _options.dev, levels = _levels });
+        // the game silences its log at start-up; a developer's --log wins
+        if (_options.log) world.log.enabled = true;
+    }
+
+    /// <summary>Before each frame: the bot (if any) sets the pointer as a player would.</summary>
+    public void BeforeFrame() => _bot?.BeforeFrame(_world);
+}
