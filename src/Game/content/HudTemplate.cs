@@ -29,10 +29,10 @@ public static class HudTemplate
         var hud = root.AddComponent<UIIngameScreen>();
         hud.ScreenType = EUIType.GamePlayHUD;
 
-        hud.levelText = UiKit.Label(w, t, "Level", UiKit.Top, new Vector2(0f, -48f), new Vector2(620f, 120f), "Level 1", 92f, Color.white);
+        hud.levelText = UiKit.Label(w, t, "Level", UiKit.Top, new Vector2(0f, -44f), new Vector2(520f, 120f), "Level 1", 84f, Color.white);
         hud.scoresText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));
 
-        var bar = UiKit.Node(w, t, "Progress", UiKit.Top, new Vector2(0f, -176f), new Vector2(520f, 26f));
+        var bar = UiKit.Node(w, t, "Progress", UiKit.Top, new Vector2(0f, -172f), new Vector2(420f, 26f));
         hud.progressBar = UiKit.Shape(bar, new Color(1f, 1f, 1f, 0.35f), ImageShape.RoundedRectangle, 13f);
         hud.progressBar.enabled = false;
 

@@ -142,11 +142,11 @@ public static class UiKit
     /// <summary>The coin counter: a dark pill with a coin and the balance; returns the balance text.</summary>
     public static Text CoinCounter(World w, Transform parent, Vector2 anchor, Vector2 pos)
     {
-        var pill = Node(w, parent, "Coins", anchor, pos, new Vector2(330f, 112f));
+        var pill = Node(w, parent, "Coins", anchor, pos, new Vector2(300f, 108f));
         Shape(pill, UiPalette.Pill, ImageShape.RoundedRectangle, 56f);
         Coin(w, pill.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), 94f).pivot = new Vector2(0f, 0.5f);
-        var text = Label(Node(w, pill.transform, "Balance", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(210f, 100f)),
-            "0", 64f, Color.white, alignment: TextAlignment.MiddleRight);
+        var text = Label(Node(w, pill.transform, "Balance", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(190f, 100f)),
+            "0", 62f, Color.white, alignment: TextAlignment.MiddleRight);
         return text;
     }
 
