@@ -46,16 +46,16 @@ public static class OverlayTemplates
         go.AddComponent<RectNode>();
         go.AddComponent<Canvas>().sortingOrder = DevSortingOrder;
         var dev = go.AddComponent<DevOptionsPanel>();
-        var panel = UiKit.Node(w, go.transform, "DevPanel", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(520f, 640f));
+        var panel = UiKit.Node(w, go.transform, "DevPanel", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 600f));
         var img = UiKit.Shape(panel, new Color(0.08f, 0.09f, 0.15f, 0.88f), ImageShape.RoundedRectangle, 36f);
         img.raycastTarget = true;
         var p = panel.transform;
-        UiKit.Label(w, p, "Title", UiKit.Top, new Vector2(0f, -24f), new Vector2(480f, 80f), "DEVELOPER  (F1)", 52f, UiPalette.Yellow);
-        UiKit.RoundButton(w, p, "AddCoinsButton", UiKit.Top, new Vector2(0f, -130f), new Vector2(440f, 130f), UiPalette.Gold, "+1000 COINS", 58f)
+        UiKit.Label(w, p, "Title", UiKit.Top, new Vector2(0f, -24f), new Vector2(380f, 80f), "DEVELOPER (F1)", 44f, UiPalette.Yellow);
+        UiKit.RoundButton(w, p, "AddCoinsButton", UiKit.Top, new Vector2(0f, -130f), new Vector2(350f, 120f), UiPalette.Gold, "+1000 COINS", 48f)
             .onClick.AddListener(dev.AddCoins);
-        UiKit.RoundButton(w, p, "NextLevelButton", UiKit.Top, new Vector2(0f, -300f), new Vector2(440f, 130f), UiPalette.Blue, "NEXT LEVEL", 58f)
+        UiKit.RoundButton(w, p, "NextLevelButton", UiKit.Top, new Vector2(0f, -280f), new Vector2(350f, 120f), UiPalette.Blue, "NEXT LEVEL", 48f)
             .onClick.AddListener(dev.NextLevel);
-        UiKit.RoundButton(w, p, "ReloadLevelButton", UiKit.Top, new Vector2(0f, -470f), new Vector2(440f, 130f), UiPalette.Orange, "RELOAD LEVEL", 58f)
+        UiKit.RoundButton(w, p, "ReloadLevelButton", UiKit.Top, new Vector2(0f, -430f), new Vector2(350f, 120f), UiPalette.Orange, "RELOAD LEVEL", 48f)
             .onClick.AddListener(dev.ReloadLevel);
         dev.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
