@@ -23,19 +23,21 @@ public static class RenderBench
         var crowd400 = Measure(program, "crowd400");
         var crowd100 = Measure(program, "crowd100");
         if (crowd400 is null || crowd100 is null) return;
-        Row("render crowd400, 540x960, Xvfb software GL", crowd400.Value);
-        Row("render crowd100, 540x960, Xvfb software GL", crowd100.Value);
+        Row($"render crowd400, 540x960, Xvfb software GL, {crowd400.Value.calls} mesh calls", crowd400.Value);
+        Row($"render crowd100, 540x960, Xvfb software GL, {crowd100.Value.calls} mesh calls", crowd100.Value);
         double ratio = crowd400.Value.renderMs / Math.Max(crowd100.Value.renderMs, 1e-6);
-        BenchTable.Row("render ratio crowd400 / crowd100 (4x the figures)", $"{ratio:0.00}x", crowd400.Value.bytes - crowd100.Value.bytes);
+        BenchTable.Row("render ratio crowd400 / crowd100 (4x the figures)", $"{ratio:0.00}x", crowd400.Value.bytes);
     }
 
-    static void Row(string name, (double renderMs, double frameMs, double bytes, double renderBytes) m) =>
+    static void Row(string name, (double renderMs, double frameMs, double bytes, double renderBytes, int calls) m) =>
         BenchTable.Row(name, $"{m.renderMs:0.00} ms/frame", m.bytes);
 
-    static (double renderMs, double frameMs, double bytes, double renderBytes)? Measure(string program, string scene)
+    static (double renderMs, double frameMs, double bytes, double renderBytes, int calls)? Measure(string program, string scene)
     {
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", Screen, "dotnet", program, "--scene", scene, "--bench", "--window", "540x960" })
+        // -a from a random -n: concurrent runs on one machine do not race for the same display number.
+        string first = Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", Screen, "dotnet", program, "--scene", scene, "--bench", "--window", "540x960" })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -51,7 +53,7 @@ public static class RenderBench
                 if (eq > 0) fields[part[..eq]] = part[(eq + 1)..];
             }
             double F(string k) => double.Parse(fields[k], CultureInfo.InvariantCulture);
-            return (F("render_ms"), F("frame_ms"), F("frame_bytes"), F("render_bytes"));
+            return (F("render_ms"), F("frame_ms"), F("frame_bytes"), F("render_bytes"), (int)F("mesh_calls"));
         }
         Console.WriteLine($"render {scene}: the desktop program printed no figures (exit {p.ExitCode}): {stderr.Result.Trim()}");
         return null;

@@ -31,7 +31,7 @@ internal sealed class GameLauncher
     public static GameLauncher? TryCreate(World world, LaunchOptions options)
     {
         List<LevelData> levels;
-        try { levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder()); }
+        try { levels = LevelFiles.LoadFolder(options.levels ?? LevelFiles.DefaultFolder()); }
         catch (LevelFileException e)
         {
             Console.Error.WriteLine($"error: bad level file: {e.Message}");

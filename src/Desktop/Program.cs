@@ -24,16 +24,12 @@ internal static class Program
             return 0;
         }
 
-        int sceneIndex = 0;
+        // No --scene: the game (index -1); otherwise the named showroom scene.
+        int sceneIndex = -1;
         if (options.scene is not null)
         {
             sceneIndex = ShowroomDirector.IndexOf(options.scene);
             if (sceneIndex < 0) return UsageError($"unknown scene '{options.scene}' (--scene list shows the names)");
-        }
-        else
-        {
-            // The game itself is not part of this build yet: open the showroom at its first scene.
-            sceneIndex = Math.Max(ShowroomDirector.IndexOf("render basics"), 0);
         }
 
         if (options.headless) return HeadlessHost.Run(options, sceneIndex);

@@ -87,4 +87,25 @@ public class CommandLineTests
                      "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench" })
             Assert.Contains(flag, run.stdout);
     }
+
+    [Fact]
+    public void reset_progress_empties_the_store_in_the_data_dir_and_keeps_it_a_valid_file()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bandwagon-data-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "settings.json");
+            File.WriteAllText(file, "{\"coins\": 120, \"level\": 4}");
+            Assert.Equal(2, new Engine.Platform.SettingsStore(dir).count);
+            var run = ProgramRunner.Run(["--headless", "--scene", "sequences", "--frames", "2", "--data-dir", dir, "--reset-progress"]);
+            Assert.True(run.exitCode == 0, run.stderr);
+            var store = new Engine.Platform.SettingsStore(dir);
+            Assert.Equal(0, store.count);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

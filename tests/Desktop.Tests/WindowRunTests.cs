@@ -10,6 +10,7 @@ public class WindowRunTests(ShowroomShots shots) : IClassFixture<ShowroomShots>
     {
         var data = new TheoryData<string>();
         foreach (var s in ShowroomScenes.All) data.Add(s.name);
+        data.Add(ShowroomShots.GameRun);
         return data;
     }
 
@@ -98,11 +99,10 @@ public class WindowRunTests(ShowroomShots shots) : IClassFixture<ShowroomShots>
     public void headless_runs_every_scene_without_a_display()
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null };
-        foreach (var scene in ShowroomScenes.All)
-        {
-            var run = ProgramRunner.Run(["--headless", "--scene", scene.name, "--frames", "30"], env);
-            Assert.True(run.exitCode == 0, $"'{scene.name}' headless exited {run.exitCode}: {run.stderr}");
-        }
+        var runs = new ProgramRunner.Result[ShowroomScenes.All.Count];
+        Parallel.For(0, runs.Length, i => runs[i] = ProgramRunner.Run(["--headless", "--scene", ShowroomScenes.All[i].name, "--frames", "30"], env));
+        for (int i = 0; i < runs.Length; i++)
+            Assert.True(runs[i].exitCode == 0, $"'{ShowroomScenes.All[i].name}' headless exited {runs[i].exitCode}: {runs[i].stderr}");
     }
 
     static PngImage Gradient(int width, int height)

@@ -18,6 +18,7 @@ internal sealed class LaunchOptions
     public string? scene;
     public bool autoplay;
     public string? analytics;
+    public string? levels;
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;

@@ -24,7 +24,7 @@ internal static class LaunchOptionsParser
                 inline = arg[(eq + 1)..];
             }
 
-            bool takesValue = flag is "--data-dir" or "--analytics" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window";
+            bool takesValue = flag is "--data-dir" or "--analytics" or "--levels" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window";
             string value = "";
             if (takesValue)
             {
@@ -50,6 +50,7 @@ internal static class LaunchOptionsParser
                 case "--bench": options.bench = true; break;
                 case "--data-dir": options.dataDir = value; break;
                 case "--analytics": options.analytics = value; break;
+                case "--levels": options.levels = value; break;
                 case "--screenshot": options.screenshot = value; break;
                 case "--scene": options.scene = value; break;
                 case "--level":

@@ -53,9 +53,9 @@ internal sealed class LitShader : IDisposable
             // Brighter ambient on faces that look at the sky than on those that face the ground.
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
             vec3 lit = base * (amb + lightColor * ndl);
-            float spec = ndl > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), look.y) * look.x : 0.0;
-            lit += lightColor * spec;
-            lit = mix(lit, base * (0.85 + 0.3 * ndl), look.z);
+            float highlight = ndl > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), look.y) * look.x : 0.0;
+            lit += lightColor * highlight;
+            lit = mix(lit, base * (1.15 + 0.15 * ndl) + vec3(0.06), look.z); // emissive: brighter than lit, barely shaded
             lit = mix(lit, base, look.w);
             float fog = 0.0;
             if (fogRange.y > fogRange.x)

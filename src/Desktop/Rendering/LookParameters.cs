@@ -8,7 +8,7 @@ internal static class LookParameters
 {
     static readonly Vector4 matte = new(0f, 1f, 0f, 0f);
     static readonly Vector4 glossy = new(0.6f, 48f, 0f, 0f);
-    static readonly Vector4 emissive = new(0f, 1f, 0.85f, 0f);
+    static readonly Vector4 emissive = new(0f, 1f, 0.9f, 0f);
     static readonly Vector4 unlit = new(0f, 1f, 0f, 1f);
 
     public static Vector4 For(MaterialLook look) => look switch

@@ -76,9 +76,13 @@ public sealed class Skeleton : Behaviour
             bones[i]?.SetLocalPositionAndRotation(restPositions[i], restRotations[i]);
     }
 
-    /// <summary>Poses the bones. Called by the animator after each advance; allocation-free.</summary>
+    /// <summary>
+    /// Poses the bones. Called by the animator after each advance; allocation-free. A disabled skeleton leaves
+    /// its bones where something else puts them (a limp ragdoll writes them after each physics step).
+    /// </summary>
     public void ApplyPose(HumanPose pose)
     {
+        if (!enabled) return;
         var rot = pose.rotations;
         var h = bones[0];
         if (h is not null) h.SetLocalPositionAndRotation(restPositions[0] + pose.rootOffset * scale, restRotations[0] * rot[0]);

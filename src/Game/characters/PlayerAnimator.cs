@@ -228,21 +228,30 @@ public sealed class PlayerAnimator : Behaviour
         var pc = PlayerController.Instance;
         if (isThisPlayer)
         {
-            if (puppet is not null) puppet.state = PuppetState.Dead;
+            GoLimp();
             pc?.DiePlayer();
             if (pc is null) return;
             for (int i = 0; i < pc.friends.Count; i++) pc.friends[i]._friedAnimator?.animator?.SetBool(aConsts.e_sit, true);
         }
         else if (friend is { finded: true })
         {
-            if (puppet is not null) puppet.state = PuppetState.Dead;
+            GoLimp();
             friend.DieFriend();
             pc?.friends.Remove(friend);
         }
     }
 
+    /// <summary>The ragdoll takes the body over: it goes Dead and the animation stops posing the bones.</summary>
+    private void GoLimp()
+    {
+        if (puppet is null) return;
+        puppet.state = PuppetState.Dead;
+        if (animator?.skeleton is { } sk) sk.enabled = false;
+    }
+
     public void CharacterAlive()
     {
+        if (animator?.skeleton is { } sk) sk.enabled = true;
         if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
         if (puppet is not null)
         {

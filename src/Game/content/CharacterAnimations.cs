@@ -64,7 +64,9 @@ public static class CharacterAnimations
         var c = new AnimatorController("crowd character");
         foreach (var (name, type) in Parameters) c.AddParameter(name, type);
 
-        var locomotion = c.AddState(Locomotion, new BlendTree("idle-run", aConsts.speed).AddChild(Idle(), 0f).AddChild(Run(), 1f));
+        // Friends get "speed" = how far they trail their slot, a few tenths of a metre while they keep pace, so the
+        // run is already full at 0.12; the leader's 0 or 1 lands on either end.
+        var locomotion = c.AddState(Locomotion, new BlendTree("idle-run", aConsts.speed).AddChild(Idle(), 0f).AddChild(Run(), 0.12f));
         c.defaultState = locomotion;
 
         var landing = c.AddState(Landing, LandingClip());

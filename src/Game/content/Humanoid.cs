@@ -217,7 +217,8 @@ public static class Humanoid
             skin.parts.Add(r);
             return r;
         }
-        Add(B.Hips, Mesh.box, Palette.Pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f));
+        // the hips carry the character's soft ground shadow
+        Add(B.Hips, Mesh.box, Palette.Pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f)).castShadow = 0.42f;
         Clothed(B.Spine, Mesh.box, new(0, 0.1f, 0), new(0.36f, 0.24f, 0.23f));
         Clothed(B.Chest, Mesh.box, new(0, 0.13f, 0), new(0.44f, 0.3f, 0.27f));
         Add(B.Head, Mesh.sphere, Palette.Skin, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));

@@ -4,6 +4,7 @@ using Bandwagon.Engine.Paths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Game.characters;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
 
@@ -165,5 +166,12 @@ public static class LevelBuilder
         var size = max - min + new Vector3(80, 0, 80);
         var go = Piece(w, parent, "Water", new Vector3(centre.X, -1.3f, centre.Z), Quaternion.Identity);
         Humanoid.Part(w, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
+        // whoever falls off the runway drowns: a kill volume just under the water
+        var zone = Piece(w, go.transform, "DieZone", new Vector3(0, -1.2f, 0), Quaternion.Identity);
+        zone.tag = aTags.DieZone;
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(size.X, 1f, size.Z);
+        zone.AddComponent<DieZone>();
     }
 }

@@ -148,6 +148,22 @@ public class CrowdTests
         Assert.Same(game.controller.weaponsSettings!.weaponsTemplates[expected], game.controller.FindCurrentWeaponInListByID(id));
     }
 
+    [Fact]
+    public void a_leader_who_runs_off_the_runway_drowns_and_the_level_is_lost()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        var friend = pc.allFriends[0];
+        FreeBy(game, friend);
+        pc.playerRigidBody!.position = new Vector3(30, 0, 10); // beside the runway, over the water
+        game.Frames(120);
+        Assert.Equal(GameState.Lose, GameManager.gameState);
+        Assert.False(pc.canMove);
+        Assert.True(friend._friedAnimator!.animator!.GetBool(aConsts.e_sit));
+    }
+
     private static void FreeBy(GameWorld game, Friend f)
     {
         game.controller.playerRigidBody!.position = f.transform.position + new Vector3(0.4f, 0, 0);
