@@ -80,6 +80,9 @@ public static class LevelBuilder
         box.size = size;
         Humanoid.Part(w, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
         Humanoid.Part(w, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f, 0), size with { Y = 0.16f });
+        // mown bands across the runway, so running shows as speed
+        for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += 6f)
+            Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassBand, new(0, size.Y / 2f + 0.004f, z + 1.5f), new(size.X - 0.5f, 0.01f, 3f));
         // darker edges so the runway reads against the water
         Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassEdge, new(-size.X / 2f + 0.12f, size.Y / 2f - 0.06f, 0), new(0.24f, 0.16f, size.Z));
         Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassEdge, new(size.X / 2f - 0.12f, size.Y / 2f - 0.06f, 0), new(0.24f, 0.16f, size.Z));
