@@ -26,7 +26,12 @@ public sealed class AutoplayBot
     private const float GreenMiddle = 45f;
     private readonly List<Button> buttons = new();
 
+    /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
+    private const int LookFrames = 30;
+
     private int tapFrames;
+    private int lookFrames;
+    private GameState seenState = GameState.Win;
     private bool dragging;
     private Vector2 dragBase;
 
@@ -37,6 +42,17 @@ public sealed class AutoplayBot
     {
         var input = world.input;
         var screen = input.screenSize;
+        // like a player, look at each new screen for a moment before pressing anything
+        if (GameManager.gameState != seenState)
+        {
+            seenState = GameManager.gameState;
+            lookFrames = 0;
+        }
+        if (GameManager.gameState is GameState.MainMenu or GameState.Start or GameState.Lose && lookFrames++ < LookFrames)
+        {
+            input.SetPointer(false);
+            return;
+        }
         switch (GameManager.gameState)
         {
             case GameState.MainMenu:

@@ -99,8 +99,8 @@ public static class EffectTemplates
             pop.gravityModifier = 0.45f;
 
             var rain = Burst(Child(root, "Rain" + i), 4.5f, 26, ParticleShape.Sphere, ParticleLook.Square, ParticleBlendMode.Alpha);
-            rain.transform.localPosition = new Vector3(0f, 7f, 0f);
-            rain.shapeRadius = 4.5f;
+            rain.transform.localPosition = new Vector3(0f, 4.5f, 0f);
+            rain.shapeRadius = 3.5f;
             rain.startLifetime = new FloatRange(3.2f, 4.4f);
             rain.startSpeed = new FloatRange(0.2f, 0.8f);
             Paper(rain, ConfettiColors[i]);
@@ -111,7 +111,7 @@ public static class EffectTemplates
 
     private static void Paper(ParticleSystem ps, Color c)
     {
-        ps.startSize = new FloatRange(0.12f, 0.22f);
+        ps.startSize = new FloatRange(0.1f, 0.18f);
         ps.startRotation = new FloatRange(0f, 360f);
         ps.startColor = new ColorRange(c, c * new Color(0.8f, 0.8f, 0.8f));
         ps.colorOverLifetime = new ColorGradient(new(0f, Color.white), new(0.8f, Color.white), new(1f, Color.white.WithAlpha(0f)));

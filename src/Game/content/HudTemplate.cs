@@ -54,7 +54,7 @@ public static class HudTemplate
 
     private static GameObject Tutorial(World w, Transform parent)
     {
-        var n = UiKit.Node(w, parent, "Tutorial", UiKit.Bottom, new Vector2(0f, 250f), new Vector2(860f, 420f));
+        var n = UiKit.Node(w, parent, "Tutorial", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(860f, 420f));
         var t = n.transform;
         UiKit.Label(w, t, "Hint", UiKit.Top, Vector2.Zero, new Vector2(860f, 100f), "HOLD & DRAG TO MOVE", 70f, Color.white);
         UiKit.Label(w, t, "Hint2", UiKit.Top, new Vector2(0f, -96f), new Vector2(860f, 70f), "tap to start", 50f, UiPalette.Yellow);
@@ -72,13 +72,13 @@ public static class HudTemplate
 
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
-        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(820f, 540f));
+        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 600f));
         UiKit.Shape(scale, UiPalette.Pill, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
         UiKit.Label(w, s, "Caption", UiKit.Top, new Vector2(0f, -14f), new Vector2(700f, 80f), "TAP TO HOLD THE POWER!", 52f, Color.white);
 
         // The gauge turns about the arc's centre, near the bottom of the panel.
-        var gauge = UiKit.Node(w, s, "Gauge", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(10f, 10f));
+        var gauge = UiKit.Node(w, s, "Gauge", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(10f, 10f));
         gauge.pivot = new Vector2(0.5f, 0.5f);
         gauge.rotation = GaugeTurn;
         var g = gauge.transform;
@@ -110,7 +110,7 @@ public static class HudTemplate
         hud.scaleRoot = pivot.transform;
         hud.arrow = needle.gameObject;
 
-        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Top, new Vector2(250f, -700f), new Vector2(170f, 170f));
+        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Top, new Vector2(280f, -760f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Circle(w, hand.transform, "Ring", new Vector2(-10f, 66f), 80f, new Color(1f, 1f, 1f, 0.45f));
         UiKit.Hand(w, hand.transform, 160f);
@@ -128,7 +128,7 @@ public static class HudTemplate
     private static void ZoneLabel(World w, Transform gauge, float degrees, string text)
     {
         float a = degrees * MathF.PI / 180f;
-        var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ArcRadius - ArcWidth - 34f);
+        var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ArcRadius + ArcWidth * 0.5f + 44f);
         var node = UiKit.Node(w, gauge, "Zone" + text, at, new Vector2(110f, 64f));
         node.rotation = 360f - GaugeTurn;
         UiKit.Label(node, text, 46f, Color.white);
