@@ -154,14 +154,13 @@ public sealed class AutoplayBot
         }
         var at = leader.position;
         float along = path.GetClosestDistanceAlongPath(at);
-        if (along >= path.length - 1.5f)
-        {
-            reachedEnd = true;
-            input.SetPointer(false);
-            dragging = false;
-            return;
-        }
-        var goal = path.GetPointAtDistance(MathF.Min(along + LookAhead, path.length), Engine.Paths.EndOfPathInstruction.Stop);
+        if (along >= path.length - 1.5f) reachedEnd = true;
+        // past the end of the path the bot keeps running the way the path ends, on to the finish flag
+        float ahead = along + LookAhead;
+        var goal = ahead <= path.length
+            ? path.GetPointAtDistance(ahead, Engine.Paths.EndOfPathInstruction.Stop)
+            : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
+              + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
         var to = goal - at;
         to.Y = 0;
