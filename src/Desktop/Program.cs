@@ -20,7 +20,7 @@ internal static class Program
         }
         if (options.listScenes)
         {
-            foreach (var s in ShowroomScenes.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");
+            foreach (var s in ShowroomCatalog.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");
             return 0;
         }
 

@@ -75,7 +75,7 @@ public class CommandLineTests
 
         var list = ProgramRunner.Run(["--scene", "list"]);
         Assert.Equal(0, list.exitCode);
-        foreach (var scene in Engine.Showroom.ShowroomScenes.All) Assert.Contains(scene.name, list.stdout);
+        foreach (var scene in Bandwagon.Desktop.Showroom.ShowroomCatalog.All) Assert.Contains(scene.name, list.stdout);
     }
 
     [Fact]

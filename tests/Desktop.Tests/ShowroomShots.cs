@@ -1,3 +1,4 @@
+using Bandwagon.Desktop.Showroom;
 using System.Text;
 using Bandwagon.Engine.Showroom;
 
@@ -20,7 +21,7 @@ public sealed class ShowroomShots : IDisposable
     {
         Directory.CreateDirectory(folder);
         var script = new StringBuilder("#!/bin/sh\n");
-        var scenes = ShowroomScenes.All;
+        var scenes = ShowroomCatalog.All;
         for (int i = 0; i < scenes.Count; i++)
         {
             // Starts are spread out: a burst of new clients can be turned away by the X server's listen queue.

@@ -1,3 +1,4 @@
+using Bandwagon.Desktop.Showroom;
 using System.Numerics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Showroom;
@@ -9,7 +10,7 @@ public class WindowRunTests(ShowroomShots shots) : IClassFixture<ShowroomShots>
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
-        foreach (var s in ShowroomScenes.All) data.Add(s.name);
+        foreach (var s in ShowroomCatalog.All) data.Add(s.name);
         data.Add(ShowroomShots.GameRun);
         return data;
     }
@@ -99,10 +100,10 @@ public class WindowRunTests(ShowroomShots shots) : IClassFixture<ShowroomShots>
     public void headless_runs_every_scene_without_a_display()
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null };
-        var runs = new ProgramRunner.Result[ShowroomScenes.All.Count];
-        Parallel.For(0, runs.Length, i => runs[i] = ProgramRunner.Run(["--headless", "--scene", ShowroomScenes.All[i].name, "--frames", "30"], env));
+        var runs = new ProgramRunner.Result[ShowroomCatalog.All.Count];
+        Parallel.For(0, runs.Length, i => runs[i] = ProgramRunner.Run(["--headless", "--scene", ShowroomCatalog.All[i].name, "--frames", "30"], env));
         for (int i = 0; i < runs.Length; i++)
-            Assert.True(runs[i].exitCode == 0, $"'{ShowroomScenes.All[i].name}' headless exited {runs[i].exitCode}: {runs[i].stderr}");
+            Assert.True(runs[i].exitCode == 0, $"'{ShowroomCatalog.All[i].name}' headless exited {runs[i].exitCode}: {runs[i].stderr}");
     }
 
     static PngImage Gradient(int width, int height)

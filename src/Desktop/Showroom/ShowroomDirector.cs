@@ -21,12 +21,12 @@ internal sealed class ShowroomDirector
         _build = BuildCurrent;
     }
 
-    public ShowroomScene current => ShowroomScenes.All[_index];
+    public ShowroomScene current => ShowroomCatalog.All[_index];
 
     /// <summary>The scene's index by name (any letter case), or -1.</summary>
     public static int IndexOf(string name)
     {
-        var all = ShowroomScenes.All;
+        var all = ShowroomCatalog.All;
         for (int i = 0; i < all.Count; i++)
             if (string.Equals(all[i].name, name, StringComparison.OrdinalIgnoreCase)) return i;
         return -1;
@@ -43,7 +43,7 @@ internal sealed class ShowroomDirector
 
     public void Next(int step)
     {
-        int n = ShowroomScenes.All.Count;
+        int n = ShowroomCatalog.All.Count;
         _index = ((_index + step) % n + n) % n;
         Open();
     }
@@ -51,7 +51,8 @@ internal sealed class ShowroomDirector
     void BuildCurrent(World world)
     {
         current.build(world);
-        ShowroomDressing.Dress(world);
+        // the engine's feature scenes are built bare; the game's own scenes bring their looks
+        if (_index < ShowroomScenes.All.Count) ShowroomDressing.Dress(world);
         if (RenderScene.Of(world).mainCamera is not null) return;
         var go = world.CreateObject("Showroom Camera");
         go.tag = Camera.MainCameraTag;

@@ -1,0 +1,23 @@
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Showroom;
+using Bandwagon.Game.content;
+using Bandwagon.Game.devoptions;
+
+namespace Bandwagon.Desktop.Showroom;
+
+/// <summary>Every scene `--scene` can open: the engine's feature scenes, then looks at parts of the game that play reaches only late.</summary>
+internal static class ShowroomCatalog
+{
+    public static IReadOnlyList<ShowroomScene> All { get; } =
+    [
+        .. ShowroomScenes.All,
+        new("game effects", "the game's pooled effects and reward texts in front of the leader, over and over", w => Game<EffectsShowcase>(w)),
+        new("power scale", "the in-game HUD with the final fight's power scale swinging", w => Game<PowerScaleShowcase>(w)),
+    ];
+
+    private static void Game<T>(World world) where T : Behaviour, new()
+    {
+        GameScene.Build(world, new GameOptions());
+        world.CreateObject(typeof(T).Name).AddComponent<T>();
+    }
+}
