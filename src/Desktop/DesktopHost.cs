@@ -14,7 +14,7 @@ namespace Bandwagon.Desktop;
 
 /// <summary>
 /// The window and its loop, in raylib's shape: open, then per frame read devices → run the world up to
-/// rendering → draw → finish the world's frame → present, then close. Closing the window quits the world
+/// rendering → draw → finish the world's frame → play its sounds → present, then close. Closing the window quits the world
 /// (quit hooks, settings written).
 /// </summary>
 internal sealed class DesktopHost
@@ -126,6 +126,7 @@ internal sealed class DesktopHost
                 exitCode = 1;
             }
             world.FinishFrame();
+            audio.Play(world.sounds, dt); // everything the frame asked for, including its end-of-frame work
             EndDrawing();
             if (measuring) bench.EndFrame(renderer.lastMeshCalls);
             if (last) break;

@@ -1,16 +1,28 @@
-using static Raylib_cs.Raylib;
+using Bandwagon.Engine.Platform;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Bandwagon.Desktop.Audio;
 
 /// <summary>
-/// Opens the sound device when there is one. Without a sound card raylib reports the device as not ready;
-/// we log that once and every play call becomes a no-op, so the game runs silent rather than failing.
+/// Opens the sound device when there is one, makes every cue's sound and the music loop once, and after each
+/// frame plays the world's sound requests. Each cue has a few aliases (voices sharing its samples) taken in
+/// turn, so quick repeats overlap instead of cutting each other off. Without a sound card raylib reports the
+/// device as not ready; we log that once and everything here becomes a no-op, so the game runs silent rather
+/// than failing.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
-    Sound _blip;
-    bool _hasBlip;
+    const int VoicesPerCue = 4;
+    /// <summary>The music's level at full <see cref="SoundQueue.musicVolume"/>: a bed under the cues, never over them.</summary>
+    const float MusicGain = 0.3f;
+
+    static readonly int cueCount = Enum.GetValues<SoundCue>().Length;
+
+    readonly Sound[][] _voices = [];
+    readonly int[] _next = [];
+    readonly bool[] _valid = [];
+    readonly MusicStream? _music;
 
     public bool isReady { get; }
 
@@ -30,14 +42,50 @@ internal sealed class AudioPlayer : IDisposable
             log("audio: no sound device found; running silent");
             return;
         }
-        _blip = MakeBlip(880, 0.12f);
-        _hasBlip = IsSoundValid(_blip);
+        _voices = new Sound[cueCount][];
+        _next = new int[cueCount];
+        _valid = new bool[cueCount];
+        for (int c = 0; c < cueCount; c++)
+        {
+            var source = Load(CueSynth.Render((SoundCue)c));
+            _valid[c] = IsSoundValid(source);
+            _voices[c] = new Sound[VoicesPerCue];
+            _voices[c][0] = source;
+            for (int v = 1; v < VoicesPerCue; v++) _voices[c][v] = _valid[c] ? LoadSoundAlias(source) : source;
+        }
+        _music = new MusicStream(MusicLoop.Render());
+        if (!_music.isValid) log("audio: the music stream could not be opened; playing without music");
     }
 
-    /// <summary>A short generated tone (the start-up chime and the showroom's tap sound).</summary>
+    /// <summary>A short tone (the showroom's scene-change tick).</summary>
     public void PlayBlip()
     {
-        if (isReady && _hasBlip) PlaySound(_blip);
+        if (isReady) Play(SoundCue.Click, 0.8f, 1.2f);
+    }
+
+    /// <summary>Plays what the frame asked for and keeps the music going; call once after each finished frame.</summary>
+    public void Play(SoundQueue sounds, float seconds)
+    {
+        if (!isReady) return;
+        _music?.Update(sounds.muted ? 0f : sounds.musicVolume * MusicGain, seconds);
+        if (sounds.muted) return;
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            var r = sounds.Get(i);
+            Play(r.cue, r.volume, r.pitch);
+        }
+    }
+
+    void Play(SoundCue cue, float volume, float pitch)
+    {
+        int c = (int)cue;
+        if ((uint)c >= (uint)cueCount || !_valid[c]) return;
+        var voices = _voices[c];
+        var voice = voices[_next[c]];
+        _next[c] = (_next[c] + 1) % voices.Length;
+        SetSoundVolume(voice, volume);
+        SetSoundPitch(voice, pitch);
+        PlaySound(voice);
     }
 
     static bool MayHaveSound()
@@ -49,18 +97,13 @@ internal sealed class AudioPlayer : IDisposable
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    static unsafe Sound MakeBlip(float hertz, float seconds)
+    static unsafe Sound Load(float[] samples)
     {
-        const int rate = 44100;
-        int n = (int)(rate * seconds);
+        int n = samples.Length;
         // Allocated with raylib's allocator so UnloadWave can free it.
         short* data = (short*)MemAlloc((uint)(n * sizeof(short)));
-        for (int i = 0; i < n; i++)
-        {
-            double fade = 1.0 - (double)i / n;
-            data[i] = (short)(Math.Sin(2 * Math.PI * hertz * i / rate) * 9000 * fade * fade);
-        }
-        var wave = new Wave { SampleCount = (uint)n, SampleRate = rate, SampleSize = 16, Channels = 1, Data = data };
+        for (int i = 0; i < n; i++) data[i] = (short)Math.Clamp(samples[i] * 32767f, -32767f, 32767f);
+        var wave = new Wave { SampleCount = (uint)n, SampleRate = Tone.Rate, SampleSize = 16, Channels = 1, Data = data };
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
         return sound;
@@ -68,7 +111,14 @@ internal sealed class AudioPlayer : IDisposable
 
     public void Dispose()
     {
-        if (_hasBlip) UnloadSound(_blip);
+        _music?.Dispose();
+        for (int c = 0; c < _voices.Length; c++)
+        {
+            if (!_valid[c]) continue;
+            var voices = _voices[c];
+            for (int v = 1; v < voices.Length; v++) UnloadSoundAlias(voices[v]);
+            UnloadSound(voices[0]);
+        }
         if (isReady) CloseAudioDevice();
     }
 }

@@ -4,7 +4,8 @@ namespace Bandwagon.Engine.Scene;
 /// The phases of one host frame, in the order <see cref="World.Step"/> runs them. This is the one place
 /// the frame order is written down; everything that depends on it points here.
 /// <list type="number">
-/// <item><see cref="Input"/>: the host has filled the input state; pressed/released edges are final.</item>
+/// <item><see cref="Input"/>: the host has filled the input state; pressed/released edges are final; last frame's
+/// sound requests are cleared (the host played them after that frame finished).</item>
 /// <item><see cref="Starts"/>: <c>Start</c> of behaviours created since the last pass.</item>
 /// <item><see cref="FixedSteps"/>: while the accumulated scaled time holds a physics step (at most
 /// <see cref="World.maxFixedStepsPerFrame"/>): pending Starts, <c>FixedUpdate</c>, the physics step with its
@@ -16,6 +17,7 @@ namespace Bandwagon.Engine.Scene;
 /// <item><see cref="EndOfFrame"/>: pending Starts, sequences waiting for the end of the frame, pending
 /// destructions, the settings flush and a requested scene reload.</item>
 /// </list>
+/// Sound requests (<see cref="World.sounds"/>) may be made in any phase; the host drains them once the frame has finished.
 /// </summary>
 public enum FramePhase
 {

@@ -25,6 +25,7 @@ public sealed partial class World
 
         phase = FramePhase.Input;
         input.BeginFrame();
+        sounds.Clear();
 
         phase = FramePhase.Starts;
         lifecycle.RunPendingStarts();

@@ -24,6 +24,8 @@ public sealed partial class World
     public readonly TweenSystem tweens;
     /// <summary>Canvases, world texts and joysticks; the pointer's dealings with buttons.</summary>
     public readonly UiSystem ui;
+    /// <summary>This frame's sound requests: the game fills it during the frame, the host plays it after <see cref="FinishFrame"/>, the next frame clears it.</summary>
+    public readonly SoundQueue sounds = new();
 
     internal readonly Lifecycle lifecycle;
     internal readonly SequenceScheduler sequences;

@@ -84,6 +84,7 @@ public sealed class Button : Behaviour
     public void Click()
     {
         if (!_interactable || !isActiveAndEnabled) return;
+        world.ui.RaiseClicked(this);
         onClick.Invoke();
     }
 

@@ -65,6 +65,12 @@ public sealed class UiSystem
     public int joystickCount => joysticks.Count;
     public VirtualJoystick GetJoystick(int index) => joysticks[index];
 
+    /// <summary>
+    /// Raised for every click, the pointer's or <see cref="Button.Click"/>'s, just before the button's own listeners run
+    /// (so in the Update phase for pointer clicks). Lets the game react to any button, e.g. with a click sound.
+    /// </summary>
+    public event Action<Button>? buttonClicked;
+
     /// <summary>The button a press is being held on, if any.</summary>
     public Button? pressedButton => pressed;
 
@@ -161,7 +167,17 @@ public sealed class UiSystem
         for (int i = 0; i < joysticks.Count; i++)
             claimed |= joysticks[i].Process(input, over || claimed);
 
-        click?.onClick.Invoke();
+        if (click is not null)
+        {
+            RaiseClicked(click);
+            click.onClick.Invoke();
+        }
+    }
+
+    internal void RaiseClicked(Button button)
+    {
+        try { buttonClicked?.Invoke(button); }
+        catch (Exception e) { world.Fault(e, button, nameof(buttonClicked)); }
     }
 
     private void SetHovered(Button? b)

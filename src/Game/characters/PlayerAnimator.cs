@@ -83,6 +83,7 @@ public sealed class PlayerAnimator : Behaviour
     {
         DisableMovement();
         animator?.SetTrigger(aConsts.a_kick);
+        GameSounds.Instance?.Swing();
     }
 
     private void OnBossTriggerEnter() => animator?.SetTrigger(aConsts.fight);
@@ -215,6 +216,7 @@ public sealed class PlayerAnimator : Behaviour
     public void OnGroundedEpic()
     {
         EffectHooks.play?.Invoke(partConsts.smash, transform.position);
+        if (isThisPlayer) GameSounds.Instance?.Landed();
         var cam = CameraFollow.Instance;
         if (cam is not null && cam.curLevel != GameManager.level && GameManager.gameState is not (GameState.Play or GameState.Start))
         {
@@ -237,7 +239,8 @@ public sealed class PlayerAnimator : Behaviour
         {
             GoLimp();
             friend.DieFriend();
-            pc?.friends.Remove(friend);
+            // a friend already out of the crowd (struck again as it falls) makes no second sound
+            if (pc is not null && pc.friends.Remove(friend)) GameSounds.Instance?.Hit();
         }
     }
 

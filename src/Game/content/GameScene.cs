@@ -14,7 +14,7 @@ namespace Bandwagon.Game.content;
 
 /// <summary>
 /// The game's scene: camera, light, the leader with its controller and joystick, the level loader with the
-/// level templates, the game state, the screen manager with its screens, the effect pool, the pause panel and,
+/// level templates, the game state, the screen manager with its screens, the effect pool, the sound design, the pause panel and,
 /// in developer mode, the developer panel. Built as one tree so every component's fields are set before it wakes.
 /// </summary>
 public static class GameScene
@@ -103,6 +103,8 @@ public static class GameScene
         pool.itemsToPool = EffectTemplates.PoolItems();
         pool.headshotsRewardeds = RewardTextTemplates.All();
         pool.count = RewardTextsPerValue;
+
+        w.CreateObject("Sounds", root.transform).AddComponent<GameSounds>();
 
         OverlayTemplates.Pause(w, root.transform);
         if (options.developer) OverlayTemplates.Dev(w, root.transform);

@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
+using Bandwagon.Game.effects;
 using Bandwagon.Game.state;
 
 namespace Bandwagon.Game.crowd;
@@ -37,6 +38,7 @@ public sealed class Friend : Behaviour
         finded = true;
         PlayerController.Instance?.friends.Add(this);
         _friedAnimator?.OnFreed();
+        GameSounds.Instance?.FriendFreed();
     }
 
     public void DieFriend()

@@ -208,7 +208,9 @@ public sealed class PlayerController : Behaviour
             wait = 2f;
         }
         else return;
-        if (dieRoutine is null || !dieRoutine.isRunning) dieRoutine = StartSequence(WaitForDeath(wait));
+        if (dieRoutine is not null && dieRoutine.isRunning) return;
+        dieRoutine = StartSequence(WaitForDeath(wait));
+        effects.GameSounds.Instance?.Lost();
     }
 
     public IEnumerator WaitForDeath(float time)

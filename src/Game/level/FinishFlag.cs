@@ -40,6 +40,7 @@ public sealed class FinishFlag : Behaviour
             for (int i = 0; i < pc.friends.Count; i++) Dance(pc.friends[i]._friedAnimator);
         }
         EffectsAtFlag();
+        effects.GameSounds.Instance?.Won();
         AppAnalytics.LevelFinish();
         yield return new WaitForSeconds(cheerSeconds);
         if (UIManager.Instance is { } ui) ui.LoadNextLevel();

@@ -25,6 +25,7 @@ public static class GameStatics
         CameraFollow.Instance = null;
         EffectHooks.play = null;
         ObjectPool.SharedInstance = null;
+        GameSounds.Instance = null;
         UIManager.instance = null;
         PauseMenu.Instance = null;
     }

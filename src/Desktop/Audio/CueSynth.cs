@@ -1,0 +1,104 @@
+using Bandwagon.Engine.Platform;
+
+namespace Bandwagon.Desktop.Audio;
+
+/// <summary>
+/// What each of the game's cues sounds like, made from tones and noise at start-up: short, soft-edged and in one
+/// key (C major) so that cues overlapping each other and the music stay friendly. Each cue comes out peaking at its
+/// own level, so the queue's volumes are relative to a mix that already sits right.
+/// </summary>
+internal static class CueSynth
+{
+    // semitones from A4
+    const int C5 = 3, E5 = 7, G5 = 10, C6 = 15, E6 = 19, G6 = 22, B5 = 14, G4 = -2, E4 = -5, C4 = -9;
+
+    public static float[] Render(SoundCue cue)
+    {
+        uint seed = 0x9E3779B9u + (uint)cue * 7919u;
+        float[] b;
+        switch (cue)
+        {
+            case SoundCue.Click:
+                // a soft wooden tick: a quick high ping with a breath of noise under it
+                b = new float[Tone.Samples(0.07)];
+                Tone.Note(b, 0, 0.07, 1750, 1500, 0.6f, 0.012, attack: 0.001, second: 0.15f);
+                Tone.Noise(b, 0, 0.03, 3000, 2000, 0.5f, u => 1 - u, ref seed);
+                Tone.Normalize(b, 0.45f);
+                break;
+            case SoundCue.Join:
+                // two bright rising bell notes with a lift at the end
+                b = new float[Tone.Samples(0.55)];
+                Tone.Note(b, 0.00, 0.30, Tone.Hz(E6), Tone.Hz(E6), 0.6f, 0.10, second: 0.3f, third: 0.08f);
+                Tone.Note(b, 0.07, 0.48, Tone.Hz(G6), Tone.Hz(G6) * 1.02, 0.7f, 0.16, second: 0.3f, third: 0.08f);
+                Tone.Note(b, 0.07, 0.48, Tone.Hz(C6), Tone.Hz(C6), 0.25f, 0.16);
+                Tone.Normalize(b, 0.6f);
+                break;
+            case SoundCue.Land:
+                // a low thud: a falling sine body and a dull burst of noise for the impact
+                b = new float[Tone.Samples(0.45)];
+                Tone.Note(b, 0, 0.45, 150, 42, 1f, 0.13, attack: 0.002, second: 0.2f);
+                Tone.Noise(b, 0, 0.09, 700, 250, 0.7f, u => (1 - u) * (1 - u), ref seed, resonance: 0.3);
+                Tone.Normalize(b, 0.85f);
+                break;
+            case SoundCue.Win:
+                // a cheerful rising arpeggio ending on a held, shimmering top note
+                b = new float[Tone.Samples(1.5)];
+                int[] notes = [C5, E5, G5, C6];
+                for (int i = 0; i < notes.Length; i++)
+                {
+                    bool last = i == notes.Length - 1;
+                    double at = i * 0.11, len = last ? 1.35 : 0.45;
+                    double hz = Tone.Hz(notes[i]);
+                    Tone.Note(b, at, len, hz, hz, 0.55f, last ? 0.45 : 0.16, second: 0.35f, third: 0.12f,
+                        vibratoHz: last ? 5.5 : 0, vibratoDepth: last ? 0.004 : 0);
+                    Tone.Note(b, at, len, hz * 2, hz * 2, 0.12f, last ? 0.3 : 0.1);
+                }
+                Tone.Note(b, 0.33, 1.1, Tone.Hz(E5), Tone.Hz(E5), 0.25f, 0.5);
+                Tone.Note(b, 0.33, 1.1, Tone.Hz(G5), Tone.Hz(G5), 0.25f, 0.5);
+                Tone.Normalize(b, 0.7f);
+                break;
+            case SoundCue.Lose:
+                // a sad trombone-like fall: three steps down, the last one sagging with a slow wobble
+                b = new float[Tone.Samples(1.3)];
+                Tone.Note(b, 0.00, 0.30, Tone.Hz(G4), Tone.Hz(G4), 0.6f, 0.5, attack: 0.015, second: 0.4f, third: 0.15f);
+                Tone.Note(b, 0.28, 0.30, Tone.Hz(G4 - 1), Tone.Hz(G4 - 1), 0.6f, 0.5, attack: 0.015, second: 0.4f, third: 0.15f);
+                Tone.Note(b, 0.56, 0.74, Tone.Hz(G4 - 2), Tone.Hz(G4 - 7), 0.65f, 0.6, attack: 0.015, second: 0.4f, third: 0.15f,
+                    vibratoHz: 6, vibratoDepth: 0.012);
+                Tone.Normalize(b, 0.6f);
+                break;
+            case SoundCue.Hit:
+                // a punchy smack: a short falling body and a crack of noise
+                b = new float[Tone.Samples(0.2)];
+                Tone.Note(b, 0, 0.2, 220, 80, 0.9f, 0.05, attack: 0.001);
+                Tone.Noise(b, 0, 0.08, 2200, 600, 0.9f, u => (1 - u) * (1 - u), ref seed, resonance: 0.4);
+                Tone.Normalize(b, 0.7f);
+                break;
+            case SoundCue.Coin:
+                // the classic two-note pickup, softened
+                b = new float[Tone.Samples(0.4)];
+                Tone.Note(b, 0.00, 0.08, Tone.Hz(B5), Tone.Hz(B5), 0.5f, 1.0, attack: 0.002, third: 0.2f);
+                Tone.Note(b, 0.07, 0.33, Tone.Hz(E6), Tone.Hz(E6), 0.5f, 0.12, attack: 0.002, third: 0.2f);
+                Tone.Normalize(b, 0.5f);
+                break;
+            case SoundCue.Whoosh:
+                // air: band-passed noise sweeping up and back, swelling and fading
+                b = new float[Tone.Samples(0.35)];
+                Tone.Noise(b, 0, 0.35, 400, 2400, 1f, u => Math.Sin(Math.PI * u) * Math.Sin(Math.PI * u), ref seed, resonance: 0.6);
+                Tone.Normalize(b, 0.5f);
+                break;
+            case SoundCue.Step:
+                // a soft scuff with a little weight under it
+                b = new float[Tone.Samples(0.08)];
+                Tone.Noise(b, 0, 0.06, 1400, 700, 1f, u => (1 - u) * (1 - u) * (1 - u), ref seed, resonance: 0.2);
+                Tone.Note(b, 0, 0.08, 110, 70, 0.5f, 0.025, attack: 0.002);
+                Tone.Normalize(b, 0.5f);
+                break;
+            default:
+                b = new float[Tone.Samples(0.1)];
+                Tone.Note(b, 0, 0.1, Tone.Hz(C4), Tone.Hz(C4), 0.5f, 0.05);
+                Tone.Normalize(b, 0.4f);
+                break;
+        }
+        return b;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Bandwagon.Engine.Platform;
+
+/// <summary>The kinds of sound the game asks for; the host owns what each one sounds like.</summary>
+public enum SoundCue
+{
+    Click,
+    Join,
+    Land,
+    Win,
+    Lose,
+    Hit,
+    Coin,
+    Whoosh,
+    Step,
+}
