@@ -10,7 +10,7 @@ namespace Bandwagon.Desktop.Audio;
 internal static class CueSynth
 {
     // semitones from A4
-    const int C5 = 3, E5 = 7, G5 = 10, C6 = 15, E6 = 19, G6 = 22, B5 = 14, G4 = -2, E4 = -5, C4 = -9;
+    const int C4 = -9, G4 = -2, C5 = 3, E5 = 7, G5 = 10, B5 = 14, C6 = 15, E6 = 19, G6 = 22;
 
     public static float[] Render(SoundCue cue)
     {
@@ -42,7 +42,7 @@ internal static class CueSynth
                 break;
             case SoundCue.Win:
                 // a cheerful rising arpeggio ending on a held, shimmering top note
-                b = new float[Tone.Samples(1.5)];
+                b = new float[Tone.Samples(1.7)];
                 int[] notes = [C5, E5, G5, C6];
                 for (int i = 0; i < notes.Length; i++)
                 {
@@ -64,7 +64,7 @@ internal static class CueSynth
                 Tone.Note(b, 0.28, 0.30, Tone.Hz(G4 - 1), Tone.Hz(G4 - 1), 0.6f, 0.5, attack: 0.015, second: 0.4f, third: 0.15f);
                 Tone.Note(b, 0.56, 0.74, Tone.Hz(G4 - 2), Tone.Hz(G4 - 7), 0.65f, 0.6, attack: 0.015, second: 0.4f, third: 0.15f,
                     vibratoHz: 6, vibratoDepth: 0.012);
-                Tone.Normalize(b, 0.6f);
+                Tone.Normalize(b, 0.5f); // dense and sustained: a lower peak sounds as loud as the others
                 break;
             case SoundCue.Hit:
                 // a punchy smack: a short falling body and a crack of noise

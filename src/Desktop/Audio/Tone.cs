@@ -42,7 +42,8 @@ internal static class Tone
 
     /// <summary>
     /// Filtered noise at <paramref name="start"/>: white noise through a resonant band-pass whose centre moves from
-    /// <paramref name="fromHz"/> to <paramref name="toHz"/>, shaped by <paramref name="envelope"/> (0..1 over the sound's length).
+    /// <paramref name="fromHz"/> to <paramref name="toHz"/>, shaped by <paramref name="envelope"/> (0..1 over the sound's length)
+    /// after a 2 ms rise.
     /// </summary>
     public static void Noise(float[] buffer, double start, double length, double fromHz, double toHz, float gain,
         Func<double, double> envelope, ref uint seed, double resonance = 0.7, bool wrap = false)
@@ -60,7 +61,8 @@ internal static class Tone
             low += f * band;
             double high = x - low - damping * band;
             band += f * high;
-            Add(buffer, begin + i, (float)(band * envelope(u) * gain), wrap);
+            double attack = Math.Min(1, i / (0.002 * Rate)); // a 2 ms rise so even a crack starts without a click
+            Add(buffer, begin + i, (float)(band * envelope(u) * attack * gain), wrap);
         }
     }
 
