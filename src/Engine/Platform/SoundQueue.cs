@@ -5,6 +5,7 @@ namespace Bandwagon.Engine.Platform;
 /// (<see cref="Play"/>), drained by the host after the frame has finished (<see cref="Count"/>, <see cref="Get"/>),
 /// and cleared by the world at the start of the next frame. The buffer is made once: past <see cref="Capacity"/>
 /// requests in a frame the extra ones are dropped, since a frame with that many new sounds is noise anyway.
+/// Requests made between frames (scene set-up, tests) are read like the last frame's and cleared with it.
 /// Muting keeps the requests (so the game's moments stay observable) and tells the host to play none of them.
 /// </summary>
 public sealed class SoundQueue
