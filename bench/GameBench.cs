@@ -29,12 +29,14 @@ public static class GameBench
     private static World Crowd(int n)
     {
         var world = new World(new WorldOptions { seed = 7, settings = SettingsStore.InMemory() });
+        world.log.enabled = false;
         world.input.screenSize = new Vector2(540, 960);
         var level = new LevelData
         {
             file = "bench.json",
             name = "bench",
-            startPoint = new Vector3(0, 0, 2),
+            // far enough along that a crowd of 400 (about 60 m of rows) stands on the runway
+            startPoint = new Vector3(0, 0, 120),
             path = [new Vector3(0, 0, 0), new Vector3(0, 0, 3000)],
             placements = [new Placement { kind = "ground", position = new Vector3(0, -0.5f, 1500), size = new Vector3(60, 1, 3020) }],
         };

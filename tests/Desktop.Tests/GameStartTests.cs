@@ -33,7 +33,9 @@ public class GameStartTests
             var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "240", "--data-dir", dir, "--analytics", events]);
             Assert.Equal(0, run.exitCode);
             var lines = File.ReadAllLines(events);
-            Assert.StartsWith("{\"event\":\"level_start\"", lines[0]);
+            // a fresh start buys the first weapon in the main menu, then the bot presses start and taps
+            Assert.StartsWith("{\"event\":\"skin_unlock\"", lines[0]);
+            Assert.StartsWith("{\"event\":\"level_start\"", lines[1]);
         }
         finally { Directory.Delete(dir, true); }
     }

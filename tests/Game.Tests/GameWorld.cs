@@ -11,12 +11,12 @@ public sealed class GameWorld
 {
     public readonly World world;
 
-    public GameWorld(IReadOnlyList<LevelData>? levels = null, int seed = 1, Engine.Platform.SettingsStore? settings = null)
+    public GameWorld(IReadOnlyList<LevelData>? levels = null, int seed = 1, Engine.Platform.SettingsStore? settings = null, bool developer = false)
     {
         GameStatics.Reset();
         world = new World(new WorldOptions { seed = seed, settings = settings });
         world.input.screenSize = new System.Numerics.Vector2(540, 960);
-        GameScene.Build(world, new GameOptions { levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()) });
+        GameScene.Build(world, new GameOptions { levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()), developer = developer });
     }
 
     public PlayerController controller => PlayerController.Instance!;

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.bot;
 
 /// <summary>
-/// Plays the game through the input state the way a player would: taps to start, then holds the pointer
-/// and drags the joystick to steer along the level's path, swerving to pick up friends it passes. It reads
-/// only what a player can see (where things are), and never calls the game's operations.
+/// Plays the game through the input state the way a player would: presses the main menu's start button,
+/// taps to begin, then holds the pointer and drags the joystick to steer along the level's path, swerving to
+/// pick up friends it passes; at the finish it taps the power scale to keep the needle in the green, and after
+/// a defeat it presses restart. It reads only what a player can see (where things are on screen and in the
+/// world), and never calls the game's operations.
 /// Call <see cref="BeforeFrame"/> before every frame.
 /// </summary>
 public sealed class AutoplayBot
@@ -17,7 +21,17 @@ public sealed class AutoplayBot
     private const float LookAhead = 3.5f;
     private const float FriendReach = 9f;
 
+    private const int TapEvery = 6;
+    /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
+    private const float GreenMiddle = 45f;
+    private readonly List<Button> buttons = new();
+
+    /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
+    private const int LookFrames = 30;
+
     private int tapFrames;
+    private int lookFrames;
+    private GameState seenState = GameState.Win;
     private bool dragging;
     private Vector2 dragBase;
 
@@ -28,23 +42,102 @@ public sealed class AutoplayBot
     {
         var input = world.input;
         var screen = input.screenSize;
+        // like a player, look at each new screen for a moment before pressing anything
+        if (GameManager.gameState != seenState)
+        {
+            seenState = GameManager.gameState;
+            lookFrames = 0;
+        }
+        if (GameManager.gameState is GameState.MainMenu or GameState.Start or GameState.Lose && lookFrames++ < LookFrames)
+        {
+            input.SetPointer(false);
+            return;
+        }
         switch (GameManager.gameState)
         {
             case GameState.MainMenu:
-            case GameState.Start:
-                // a short tap in the upper middle of the screen, away from any buttons
-                tapFrames++;
-                input.SetPointer(tapFrames % 6 == 1, new Vector2(screen.X * 0.5f, screen.Y * 0.35f));
-                dragging = false;
+                // press the start button where it shows on screen
                 reachedEnd = false;
+                dragging = false;
+                TapButton(world, "StartButton");
+                return;
+            case GameState.Start:
+                // the first tap anywhere starts the level; the middle of the screen holds no button
+                dragging = false;
+                Tap(input, new Vector2(screen.X * 0.5f, screen.Y * 0.55f));
                 return;
             case GameState.Play:
                 Steer(world, screen);
+                return;
+            case GameState.BossFight:
+                dragging = false;
+                TapPowerScale(world);
+                return;
+            case GameState.Lose:
+                dragging = false;
+                TapButton(world, "RestartButton");
                 return;
             default:
                 input.SetPointer(false);
                 dragging = false;
                 return;
+        }
+    }
+
+    /// <summary>Presses for one frame every few frames, letting go in between, so each press is a tap.</summary>
+    private void Tap(Engine.Platform.InputState input, Vector2 at)
+    {
+        tapFrames++;
+        input.SetPointer(tapFrames % TapEvery == 1, at);
+    }
+
+    /// <summary>Taps the named button of the screen on show once it is laid out, interactable and on top where it is drawn.</summary>
+    private void TapButton(World world, string name)
+    {
+        var input = world.input;
+        var button = VisibleButton(world, name);
+        if (button is null)
+        {
+            input.SetPointer(false);
+            return;
+        }
+        Tap(input, button.rectNode!.pixelCenter);
+    }
+
+    private Button? VisibleButton(World world, string name)
+    {
+        var shown = UIManager.instance?.prevScreen;
+        if (shown is null || !shown.IsAlive) return null;
+        shown.GetComponentsInChildren(buttons);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.gameObject.name != name || !b.isActiveAndEnabled || !b.interactable) continue;
+            var node = b.rectNode;
+            if (node?.canvas is null) continue;
+            if (world.ui.ButtonAt(node.pixelCenter) != b) continue;
+            return b;
+        }
+        return null;
+    }
+
+    /// <summary>Watches the needle and taps while it swings above the middle of the bonus-2 zone, as a player keeps it in the green.</summary>
+    private void TapPowerScale(World world)
+    {
+        var input = world.input;
+        var hud = UIManager.instance?.prevScreen as UIIngameScreen;
+        var scale = hud?.scale;
+        if (hud is null || scale is null || !scale.activeInHierarchy)
+        {
+            input.SetPointer(false);
+            return;
+        }
+        var at = scale.GetComponent<RectNode>()?.pixelCenter ?? input.screenSize * 0.5f;
+        if (hud.NeedleAngle() > GreenMiddle) Tap(input, at);
+        else
+        {
+            tapFrames = 0;
+            input.SetPointer(false, at);
         }
     }
 
@@ -61,14 +154,13 @@ public sealed class AutoplayBot
         }
         var at = leader.position;
         float along = path.GetClosestDistanceAlongPath(at);
-        if (along >= path.length - 1.5f)
-        {
-            reachedEnd = true;
-            input.SetPointer(false);
-            dragging = false;
-            return;
-        }
-        var goal = path.GetPointAtDistance(MathF.Min(along + LookAhead, path.length), Engine.Paths.EndOfPathInstruction.Stop);
+        if (along >= path.length - 1.5f) reachedEnd = true;
+        // past the end of the path the bot keeps running the way the path ends, on to the finish flag
+        float ahead = along + LookAhead;
+        var goal = ahead <= path.length
+            ? path.GetPointAtDistance(ahead, Engine.Paths.EndOfPathInstruction.Stop)
+            : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
+              + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
         var to = goal - at;
         to.Y = 0;

@@ -5,6 +5,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.camera;
 using Bandwagon.Game.crowd;
+using Bandwagon.Game.effects;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
@@ -13,12 +14,19 @@ namespace Bandwagon.Game.content;
 
 /// <summary>
 /// The game's scene: camera, light, the leader with its controller and joystick, the level loader with the
-/// level templates, and the game state. Built as one tree so every component's fields are set before it wakes.
+/// level templates, the game state, the screen manager with its screens, the effect pool, the pause panel and,
+/// in developer mode, the developer panel. Built as one tree so every component's fields are set before it wakes.
 /// </summary>
 public static class GameScene
 {
     /// <summary>Where the camera sits relative to the leader at a level start.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 9.5f, -9.5f);
+
+    /// <summary>The screens draw over the joystick's canvas, the pause and developer panels over the screens.</summary>
+    public const int ScreensSortingOrder = 10;
+
+    /// <summary>Copies of each reward word: more than a final fight shows at once.</summary>
+    public const int RewardTextsPerValue = 20;
 
     /// <summary>Builds the scene into <paramref name="world"/>. Throws <see cref="LevelFileException"/> when a level file is bad.</summary>
     public static void Build(World world, GameOptions options)
@@ -83,8 +91,23 @@ public static class GameScene
         loader.playerController = pc;
         foreach (var data in levels) loader.levelTemplates.Add(LevelBuilder.Build(data, WeaponCatalogue.Template(0)));
 
+        var uiObject = w.CreateObject("UI", root.transform);
+        var uiRoot = uiObject.AddComponent<RectNode>();
+        uiObject.AddComponent<Canvas>().sortingOrder = ScreensSortingOrder;
+        var manager = uiObject.AddComponent<UIManager>();
+        manager.root = uiRoot;
+        manager._uiSettings = ScreenSet.Build();
+
+        var poolObject = w.CreateObject("ObjectPool", root.transform);
+        var pool = poolObject.AddComponent<ObjectPool>();
+        pool.itemsToPool = EffectTemplates.PoolItems();
+        pool.headshotsRewardeds = RewardTextTemplates.All();
+        pool.count = RewardTextsPerValue;
+
+        OverlayTemplates.Pause(w, root.transform);
+        if (options.developer) OverlayTemplates.Dev(w, root.transform);
+
         root.AddComponent<ScenesManager>();
-        root.AddComponent<StartTap>();
         if (options.developer) root.AddComponent<TimeController>();
         return root;
     }

@@ -56,6 +56,7 @@ public static class LevelBuilder
             }
         }
         Water(w, root.transform, min, max);
+        Finish(w, root.transform, data.path);
         return root;
     });
 
@@ -80,9 +81,9 @@ public static class LevelBuilder
         box.size = size;
         Humanoid.Part(w, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
         Humanoid.Part(w, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f, 0), size with { Y = 0.16f });
-        // darker edges so the runway reads against the water
-        Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassEdge, new(-size.X / 2f + 0.12f, size.Y / 2f - 0.06f, 0), new(0.24f, 0.16f, size.Z));
-        Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassEdge, new(size.X / 2f - 0.12f, size.Y / 2f - 0.06f, 0), new(0.24f, 0.16f, size.Z));
+        // mown bands across the runway, so running shows as speed
+        for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += 6f)
+            Humanoid.Part(w, go.transform, Mesh.box, Palette.GrassBand, new(0, size.Y / 2f + 0.004f, z + 1.5f), new(size.X - 0.5f, 0.01f, 3f));
     }
 
     /// <summary>A narrow plank bridge with rope rails, and the volume that tells the leader it is on a bridge.</summary>
@@ -157,6 +158,20 @@ public static class LevelBuilder
                 Humanoid.Part(w, t, Mesh.box, Palette.Flag, new(0.55f, 2.8f, 0), new(1.0f, 0.65f, 0.05f));
                 break;
         }
+    }
+
+    /// <summary>The flag volume across the runway at the path's end.</summary>
+    private static void Finish(World w, Transform parent, IReadOnlyList<Vector3> path)
+    {
+        var end = path[^1];
+        var dir = end - path[^2];
+        dir.Y = 0;
+        var rot = dir.LengthSquared() > 1e-6f ? MathEx.LookRotation(dir, Vector3.UnitY) : Quaternion.Identity;
+        var go = Piece(w, parent, "FinishFlag", end + new Vector3(0, 1.5f, 0), rot);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(12f, 3f, 1.5f);
+        go.AddComponent<FinishFlag>();
     }
 
     private static void Water(World w, Transform parent, Vector3 min, Vector3 max)

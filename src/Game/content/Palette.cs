@@ -23,7 +23,7 @@ public static class Palette
     public static readonly Material Green = new("green", Color.FromHex(0x43C465));
     public static readonly Material Purple = new("purple", Color.FromHex(0x9B5DE5), MaterialLook.Glossy);
     public static readonly Material Grass = new("grass", Color.FromHex(0x7CD46A));
-    public static readonly Material GrassEdge = new("grass edge", Color.FromHex(0x5DAE4D));
+    public static readonly Material GrassBand = new("grass band", Color.FromHex(0x72C962));
     public static readonly Material Dirt = new("dirt", Color.FromHex(0xB9855A));
     public static readonly Material Plank = new("plank", Color.FromHex(0xC98B52));
     public static readonly Material Rope = new("rope", Color.FromHex(0xE2C58F));

@@ -45,7 +45,8 @@ public static class WeaponCatalogue
                 weaponsNumber = template.Read<WeaponID>(world),
                 cost = Entries[i].cost,
                 title = Entries[i].title,
-                weaponSprite = new Bandwagon.Engine.Ui.Picture("weapon " + i, 256, 256),
+                // the renderer draws the shop picture from the model's never-active prototype
+                weaponSprite = RenderScene.Of(world).CreateModelPicture("weapon " + i, template.Prototype(world), 256),
             });
         }
         return settings;

@@ -48,9 +48,7 @@ public sealed class Friend : Behaviour
     public void UpdateWeapon(WeaponsType type)
     {
         if (weaponID is null || type.weaponsTemplate is null) return;
-        var old = weaponID.transform;
-        var clone = world.Instantiate(type.weaponsTemplate, old.position, old.rotation, old.parent);
-        world.Destroy(old.gameObject);
+        var clone = weaponID.ReplaceWith(type.weaponsTemplate);
         weaponID = clone.GetComponent<WeaponID>();
         if (_friedAnimator is not null) _friedAnimator.weaponCollider = clone.GetComponentInChildren<Collider>(true);
         clone.SetActive(armed);

@@ -254,9 +254,7 @@ public sealed class PlayerController : Behaviour
     public void UpdateWeapon(WeaponsType type)
     {
         if (weaponId is null || type.weaponsTemplate is null) return;
-        var old = weaponId.transform;
-        var clone = world.Instantiate(type.weaponsTemplate, old.position, old.rotation, old.parent);
-        world.Destroy(old.gameObject);
+        var clone = weaponId.ReplaceWith(type.weaponsTemplate);
         weaponId = clone.GetComponent<WeaponID>();
         if (_playerAnimator is not null)
         {

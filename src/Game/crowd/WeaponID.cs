@@ -8,4 +8,12 @@ public sealed class WeaponID : Behaviour
 {
     public int id;
     public MeshRenderer? weaponMesh;
+
+    /// <summary>Clones <paramref name="template"/> into this model's place (same parent, same world placement) and destroys this model at the end of the frame.</summary>
+    public GameObject ReplaceWith(Template template)
+    {
+        var clone = world.Instantiate(template, transform.position, transform.rotation, transform.parent);
+        world.Destroy(gameObject);
+        return clone;
+    }
 }

@@ -3,6 +3,7 @@ using Bandwagon.Game.characters;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.level;
+using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.state;
 
@@ -23,5 +24,8 @@ public static class GameStatics
         PlayerAnimator.reachedFightPoint = null;
         CameraFollow.Instance = null;
         EffectHooks.play = null;
+        ObjectPool.SharedInstance = null;
+        UIManager.instance = null;
+        PauseMenu.Instance = null;
     }
 }

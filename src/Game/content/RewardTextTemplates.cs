@@ -1,0 +1,42 @@
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Tweens;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.effects;
+
+namespace Bandwagon.Game.content;
+
+/// <summary>The reward words of the final fight, one template per power value 0, 1 and 2.</summary>
+public static class RewardTextTemplates
+{
+    private static readonly (string text, uint color, float size)[] Words =
+    [
+        ("NICE!", 0xFFFFFF, 0.42f),
+        ("GREAT!", 0xFFD23F, 0.5f),
+        ("PERFECT!", 0xFF4F9A, 0.6f),
+    ];
+
+    public static List<Template> All()
+    {
+        var list = new List<Template>();
+        for (int i = 0; i < Words.Length; i++) list.Add(Make(i));
+        return list;
+    }
+
+    private static Template Make(int value) => new("Reward" + value, w =>
+    {
+        var go = w.CreateObject("Reward" + value);
+        var text = go.AddComponent<WorldText>();
+        text.text = Words[value].text;
+        text.color = Color.FromHex(Words[value].color);
+        text.fontSize = Words[value].size;
+        text.bold = true;
+        text.outline = true;
+        var reward = go.AddComponent<HedshotsRewarded>();
+        reward.value = value;
+        reward.hideDuration = 1.2f;
+        reward.fadeMOde = Ease.InQuad;
+        reward._text = text;
+        return go;
+    });
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Tweens;
+using Bandwagon.Engine.Ui;
+
+namespace Bandwagon.Game.effects;
+
+/// <summary>A reward word that pops up where a blow lands in the final fight, rises and fades, then puts itself away.</summary>
+public sealed class HedshotsRewarded : Behaviour
+{
+    /// <summary>The power value this text stands for; the pool hands copies out by it.</summary>
+    public int value = -1;
+    /// <summary>Seconds of the fade-out.</summary>
+    public float hideDuration = 2f;
+    public Ease fadeMOde = Ease.InQuad;
+    public WorldText? _text;
+    public Transform? _tr;
+
+    /// <summary>Metres per second the text rises while it shows.</summary>
+    public const float RiseSpeed = 3f;
+
+    private readonly Action faded;
+
+    public HedshotsRewarded() => faded = Faded;
+
+    protected override void Awake() => _tr = transform;
+
+    /// <summary>Shows the text at <paramref name="position"/> and starts its fade; the caller activates the object afterwards.</summary>
+    public void RewardedDisplay(Vector3 position)
+    {
+        if (_text is null) return;
+        _text.color = _text.color.WithAlpha(1f);
+        var t = _text.transform;
+        t.position = position;
+        _text.enabled = true;
+        var cam = Camera.Main(world)?.transform;
+        if (cam is not null)
+        {
+            var away = position - cam.position;
+            if (away.LengthSquared() > 1e-8f) t.rotation = MathEx.LookRotation(away, Vector3.UnitY);
+        }
+        world.tweens.Fade(_text, 0f, hideDuration, fadeMOde, faded);
+    }
+
+    private void Faded()
+    {
+        if (_text is not null && _text.IsAlive) _text.gameObject.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_text is null) return;
+        var t = _text.transform;
+        t.position += Vector3.UnitY * (RiseSpeed * world.time.deltaTime);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.ui;
+
+/// <summary>
+/// The screen after the leader's death: the coin balance, a restart of the same level, and a skip to the next
+/// that is allowed only after a defeat in the final fight.
+/// </summary>
+public sealed class LoseScreen : UIScreen
+{
+    public Button? restartButton;
+    public Button? skipButton;
+    public Text? totalCoinsText;
+
+    public LoseScreen() => screenType = EUIType.GameOverScreen;
+
+    protected override void OnEnable()
+    {
+        if (GameManager.gameState != GameState.BossFight)
+        {
+            GameManager.ChangeState(GameState.Lose);
+            if (skipButton is not null) skipButton.interactable = false;
+        }
+        restartButton?.onClick.AddListener(OnRestartClick);
+        skipButton?.onClick.AddListener(OnSkipClick);
+        if (totalCoinsText is not null) totalCoinsText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnRestartClick() => UIManager.instance?.ReloadCurrentLevel();
+
+    public void OnSkipClick() => UIManager.instance?.LoadNextLevel();
+
+    /// <summary>Rebuilds the whole game scene from scratch.</summary>
+    public void onButtonClick() => world.app.RequestSceneReload();
+}

@@ -1,0 +1,168 @@
+using Bandwagon.Engine.Platform;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
+
+namespace Bandwagon.Game.Tests.ui;
+
+public class PlayerFlowTests
+{
+    [Fact]
+    public void real_buttons_pressed_through_the_pointer_take_the_player_from_the_menu_into_play()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        GameManager.AddCoins(150);
+        Pointer.Click(game.world, "Next");
+        Pointer.Click(game.world, "Prev");
+        Assert.Equal(1, GameManager.weaponShow);
+        Pointer.Click(game.world, "BuyButton");
+        Assert.Equal(1, GameManager.weapon);
+
+        Pointer.Click(game.world, "StartButton");
+        Assert.IsType<UIIngameScreen>(UIManager.instance!.prevScreen);
+        Assert.Equal(GameState.Start, GameManager.gameState);
+        // the menu's buttons are gone with it
+        game.Frames(1);
+        Assert.Throws<Xunit.Sdk.XunitException>(() => Pointer.Find(game.world, "StartButton"));
+
+        Pointer.TapMiddle(game.world);
+        Assert.Equal(GameState.Play, GameManager.gameState);
+        // in play, a drag on the open screen steers the leader
+        game.Settle();
+        var start = game.controller.playerTransform!.position;
+        var from = game.world.input.screenSize * new System.Numerics.Vector2(0.5f, 0.7f);
+        game.world.input.SetPointer(true, from);
+        game.Frames(1);
+        game.world.input.SetPointer(true, from + new System.Numerics.Vector2(0f, -80f));
+        game.Frames(60);
+        Assert.True(game.controller.playerTransform.position.Z > start.Z + 2f);
+        Assert.Equal(0, game.world.faultCount);
+    }
+
+    [Fact]
+    public void esc_stops_time_behind_a_panel_whose_buttons_resume_restart_or_quit()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        Pointer.Click(game.world, "StartButton");
+        Pointer.PressKey(game.world, Key.Escape);
+        Assert.True(PauseMenu.isPaused);
+        Assert.Equal(0f, game.world.time.timeScale);
+        // presses go to the panel: the HUD's first tap does not happen behind it
+        Pointer.Tap(game.world, game.world.input.screenSize * new System.Numerics.Vector2(0.5f, 0.08f));
+        Assert.Equal(GameState.Start, GameManager.gameState);
+        Pointer.Click(game.world, "ResumeButton");
+        Assert.Equal((false, 1f), (PauseMenu.isPaused, game.world.time.timeScale));
+
+        Pointer.TapMiddle(game.world);
+        Assert.Equal(GameState.Play, GameManager.gameState);
+        game.world.time.timeScale = 0.5f; // a developer's slowed time comes back as it was
+        Pointer.PressKey(game.world, Key.Escape);
+        Pointer.PressKey(game.world, Key.Escape);
+        Assert.Equal(0.5f, game.world.time.timeScale);
+        game.world.time.timeScale = 1f;
+
+        Pointer.PressKey(game.world, Key.Escape);
+        Pointer.Click(game.world, "RestartButton");
+        Assert.False(PauseMenu.isPaused);
+        Assert.IsType<MainMenuScreen>(UIManager.instance!.prevScreen);
+        Assert.Equal(GameState.MainMenu, GameManager.gameState);
+
+        Pointer.PressKey(game.world, Key.Escape);
+        Pointer.Click(game.world, "QuitButton");
+        Assert.True(game.world.app.quitRequested);
+    }
+
+    [Fact]
+    public void quitting_mid_level_and_starting_again_with_the_same_data_folder_finds_the_progress_intact()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"bandwagon-quit-{Guid.NewGuid():N}");
+        try
+        {
+            var game = new GameWorld(settings: new SettingsStore(folder));
+            game.Frames(2);
+            GameManager.AddCoins(400);
+            Pointer.Click(game.world, "BuyButton"); // the sword, 150
+            UIManager.instance!.LoadNextLevel();
+            game.Frames(2);
+            Pointer.Click(game.world, "StartButton");
+            Pointer.TapMiddle(game.world);
+            Assert.Equal(GameState.Play, GameManager.gameState);
+            GameManager.AddCoins(25); // picked up in the level
+            game.Frames(30);
+            Pointer.PressKey(game.world, Key.Escape);
+            Pointer.Click(game.world, "QuitButton");
+            Assert.True(game.world.app.quitRequested);
+            game.world.Quit(); // what the host does when asked to quit
+
+            var again = new GameWorld(settings: new SettingsStore(folder));
+            again.Frames(2);
+            Assert.Equal((1, 275, 1), (GameManager.level, GameManager.coins, GameManager.weapon));
+            Assert.Equal(1, GameManager.weaponsBought[1]);
+            var menu = (MainMenuScreen)UIManager.instance!.prevScreen!;
+            Assert.Equal(("Level 2", "275"), (menu.levelText!.text, menu.scoresText!.text));
+            Assert.Equal(1, again.loader.rand);
+            Assert.All(again.controller.allFriends, f => Assert.Equal(1, f.weaponID!.id));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void closing_the_window_keeps_what_the_last_frame_stored_and_the_switches()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"bandwagon-close-{Guid.NewGuid():N}");
+        try
+        {
+            var game = new GameWorld(settings: new SettingsStore(folder));
+            game.Frames(2);
+            Pointer.Click(game.world, "SettingsButton");
+            Pointer.Click(game.world, "SoundButton");
+            GameManager.AddCoins(10);
+            UIManager.instance!.LoadNextLevel();
+            game.Frames(1);
+            // no quit at all: the store writes at the end of every frame that changed it
+
+            var again = new GameWorld(settings: new SettingsStore(folder));
+            again.Frames(2);
+            Assert.Equal((1, 10), (GameManager.level, GameManager.coins));
+            Assert.False(UIManager.instance!.soundEnabled);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void after_the_leader_dies_the_lose_screen_restarts_the_level_or_skip_is_refused_outside_the_final_fight()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        Pointer.Click(game.world, "StartButton");
+        Pointer.TapMiddle(game.world);
+        game.Settle();
+        game.controller.DiePlayer();
+        game.world.Advance(2.1f);
+        var lose = Assert.IsType<LoseScreen>(UIManager.instance!.prevScreen);
+        Assert.Equal(GameState.Lose, GameManager.gameState);
+        Assert.False(lose.skipButton!.interactable);
+        Pointer.PressOn(game.world, lose.skipButton);
+        Assert.Same(lose, UIManager.instance.prevScreen);
+        Pointer.Click(game.world, "RestartButton");
+        Assert.IsType<MainMenuScreen>(UIManager.instance.prevScreen);
+        Assert.Equal(0, GameManager.level);
+
+        // a fall in the final fight may skip ahead
+        UIManager.instance.ShowWindow(EUIType.GamePlayHUD);
+        GameManager.ChangeState(GameState.BossFight);
+        UIManager.instance.ShowWindow(EUIType.GameOverScreen);
+        game.Frames(2);
+        Pointer.Click(game.world, "SkipButton");
+        Assert.Equal(1, GameManager.level);
+        Assert.IsType<MainMenuScreen>(UIManager.instance.prevScreen);
+    }
+}
