@@ -48,7 +48,7 @@ public static class PhysicsBench
 
         var swingers = Swingers(50);
         var (sw, swBytes) = BenchTable.Measure(() => swingers.Step(1f / 60f), 600, 1200);
-        BenchTable.Row("physics step, 50 characters with an animated child trigger collider each", $"{sw * 1e3:0.000} ms/step", swBytes);
+        BenchTable.Row("physics step, 50 characters each swinging a child trigger", $"{sw * 1e3:0.000} ms/step", swBytes);
     }
 
     /// <summary>Swings a child object about its parent every step, like an animated hand bone holding a weapon.</summary>
