@@ -22,11 +22,7 @@ internal sealed class BodyLink
     public Vector3 com;
     /// <summary>The owner's change stamp when body and transform last agreed.</summary>
     public int stamp;
-    /// <summary>Lossy scale the shapes were built for.</summary>
-    public Vector3 builtScale;
     public bool hasChildColliders;
-    /// <summary>Per child collider: its change stamp relative to the owner's, when its shape was built.</summary>
-    public readonly List<int> childStamps = new(0);
 
     public BodyLink(JBody body, RigidBody? rigidbody, Transform owner)
     {

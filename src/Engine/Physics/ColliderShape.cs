@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -5,19 +6,34 @@ namespace Bandwagon.Engine.Physics;
 
 /// <summary>
 /// The physics library's shape of one collider, placed in its body's frame, with what the contact filter
-/// and the trigger pass need to know without a lookup: the collider, its trigger flag and its layer.
+/// and the trigger pass need to know without a lookup: the collider, its trigger flag and its layer. It also
+/// keeps where the inner shape sits in the collider's own object frame, so a collider on a moving child object
+/// can be re-placed in its body frame by setting the translation and rotation in place.
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider collider;
     public readonly bool isTrigger;
     public int layer;
+    /// <summary>The inner shape's offset in the collider's object frame (metres, scaled).</summary>
+    public readonly Vector3 offset;
+    /// <summary>The inner shape's rotation in the collider's object frame.</summary>
+    public readonly Quaternion innerRotation;
 
-    public ColliderShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
-        : base(inner, translation, rotation)
+    public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 offset, Quaternion innerRotation)
+        : base(inner, JVector.Zero, JMatrix.Identity)
     {
         this.collider = collider;
+        this.offset = offset;
+        this.innerRotation = innerRotation;
         isTrigger = collider.isTrigger;
         layer = collider.gameObject.layer;
+    }
+
+    /// <summary>Places the shape for its object at <paramref name="relPos"/>/<paramref name="relRot"/> in the body object's frame, less the centre of mass.</summary>
+    public void Place(Vector3 relPos, Quaternion relRot, Vector3 com)
+    {
+        Translation = relPos + Vector3.Transform(offset, relRot) - com;
+        Transformation = JMatrix.CreateFromQuaternion(relRot * innerRotation);
     }
 }

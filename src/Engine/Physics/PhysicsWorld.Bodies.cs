@@ -169,8 +169,8 @@ public sealed partial class PhysicsWorld
                 link.hasChildColliders = true;
                 c.relativeStamp = ct.changeStamp - ownerStamp;
             }
-            var pos = relPos + Vector3.Transform(offset, relRot);
-            c.shape = new ColliderShape(c, inner, pos, JMatrix.CreateFromQuaternion(relRot * shapeRotation));
+            c.shape = new ColliderShape(c, inner, offset, shapeRotation);
+            c.shape.Place(relPos, relRot, Vector3.Zero);
         }
 
         var com = Vector3.Zero;
@@ -207,6 +207,91 @@ public sealed partial class PhysicsWorld
             c.listedAsTrigger = trigger;
         }
         UpdateMass(link);
+    }
+
+    /// <summary>
+    /// Colliders on child objects that moved relative to the body (a weapon under an animated hand, a kick
+    /// sphere on a foot) get their shapes re-placed in place: no new shapes, no removal from the tree. A moved
+    /// solid collider also shifts the centre of mass and the inertia; trigger volumes carry no mass, so moving
+    /// only those costs a transform per collider. A changed scale still rebuilds.
+    /// </summary>
+    private void FollowChildColliders(BodyLink link)
+    {
+        var owner = link.owner;
+        int ownerStamp = owner.changeStamp;
+        var cols = link.colliders;
+        int moved = 0;
+        bool solidMoved = false;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            var ct = c.transform;
+            if (ct == owner || ct.changeStamp - ownerStamp == c.relativeStamp) continue;
+            if (ct.lossyScale != c.builtScale)
+            {
+                RebuildShapes(link);
+                return;
+            }
+            moved++;
+            if (c.shape is not null && !c.shape.isTrigger) solidMoved = true;
+        }
+        if (moved == 0) return;
+
+        var b = link.body;
+        var pivot = link.pivot;
+        var ownerPos = owner.position;
+        var inverse = Quaternion.Conjugate(owner.rotation);
+        var tree = jitter.DynamicTree;
+        bool asleep = !b.IsActive;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            var ct = c.transform;
+            if (ct == owner) continue;
+            int rel = ct.changeStamp - ownerStamp;
+            if (rel == c.relativeStamp) continue;
+            c.relativeStamp = rel;
+            var s = c.shape;
+            if (s is null) continue;
+            var relPos = Vector3.Transform(ct.position - ownerPos, inverse);
+            var relRot = Quaternion.Normalize(inverse * ct.rotation);
+            s.Place(relPos, relRot, link.com);
+            // An awake body's shapes get fresh boxes in the step; a sleeping one's only when told.
+            if (asleep && !solidMoved) tree.Update(s);
+        }
+        if (!solidMoved) return;
+
+        // The centre of mass moves with the solid parts: shift every shape so the body origin stays on it.
+        float m = 0f;
+        var sum = Vector3.Zero;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var s = cols[i].shape;
+            if (s is null || s.isTrigger) continue;
+            s.CalculateMassInertia(out _, out JVector cm, out float ms);
+            sum += (Vector3)cm * ms;
+            m += ms;
+        }
+        var shift = m > 0f ? sum / m : Vector3.Zero;
+        if (shift != Vector3.Zero)
+        {
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var s = cols[i].shape;
+                if (s is not null) s.Translation = (Vector3)s.Translation - shift;
+            }
+            link.com += shift;
+            Quaternion r = b.Orientation;
+            b.Position = pivot + Vector3.Transform(link.com, r);
+        }
+        UpdateMass(link);
+        // What the moved part now touches has to be found: the body takes part in the next step.
+        b.SetActivationState(true);
+        for (int i = 0; asleep && i < cols.Count; i++)
+        {
+            var s = cols[i].shape;
+            if (s is not null) tree.Update(s);
+        }
     }
 
     /// <summary>Mass from the rigid body, inertia from its solid shapes (infinite when rotation is frozen).</summary>

@@ -16,7 +16,10 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> triggerEvents = new();
     private readonly List<long> ended = new();
 
-    private static long Key(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
+    // Collider ids are small and handed out in a row, so the plain (a << 32 | b) hashes as a ^ b: a crowd's
+    // pairs then share a few dozen hash codes and every lookup walks a chain as long as the crowd is large.
+    // Multiplying by an odd constant is one-to-one on 64 bits, so keys stay unique, and it spreads the bits.
+    private static long Key(Collider a, Collider b) => (long)((((ulong)(uint)a.id << 32) | (uint)b.id) * 0x9E3779B97F4A7C15UL);
 
     /// <summary>
     /// Finds this step's overlaps and queues enter, stay and exit for each pair, in a stable order. Every pair

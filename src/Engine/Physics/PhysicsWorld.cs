@@ -102,12 +102,15 @@ public sealed partial class PhysicsWorld
         {
             // Code moved the object (or a parent): the body follows.
             link.stamp = s;
-            if (ScaleChanged(link)) RebuildShapes(link);
+            bool rescaled = ScaleChanged(link);
+            if (rescaled) RebuildShapes(link);
             Place(link, t.position, t.rotation);
+            // A child collider may have moved within the object as well (an animated bone).
+            if (!rescaled && link.hasChildColliders) FollowChildColliders(link);
         }
-        else if (link.hasChildColliders && ChildMoved(link))
+        else if (link.hasChildColliders)
         {
-            RebuildShapes(link);
+            FollowChildColliders(link);
         }
         var rb = link.rigidbody;
         if (rb is not null && (rb.hasMoveTarget || rb.hasRotationTarget)) BeginMove(link, rb, dt);
@@ -196,18 +199,6 @@ public sealed partial class PhysicsWorld
         var cols = link.colliders;
         for (int i = 0; i < cols.Count; i++)
             if (cols[i].transform.lossyScale != cols[i].builtScale) return true;
-        return false;
-    }
-
-    private static bool ChildMoved(BodyLink link)
-    {
-        int ownerStamp = link.owner.changeStamp;
-        var cols = link.colliders;
-        for (int i = 0; i < cols.Count; i++)
-        {
-            var c = cols[i];
-            if (c.transform != link.owner && c.transform.changeStamp - ownerStamp != c.relativeStamp) return true;
-        }
         return false;
     }
 
