@@ -83,10 +83,24 @@ public sealed class GameSounds : Behaviour
     public void Won() => sounds.Play(SoundCue.Win);
 
     /// <summary>The leader has died.</summary>
-    public void Lost() => sounds.Play(SoundCue.Lose, 0.9f);
+    public void Lost()
+    {
+        sounds.Play(SoundCue.Lose, 0.9f);
+        Buzz();
+    }
 
     /// <summary>A crowd member was struck down.</summary>
-    public void Hit() => sounds.Play(SoundCue.Hit, 0.7f);
+    public void Hit()
+    {
+        sounds.Play(SoundCue.Hit, 0.7f);
+        Buzz();
+    }
+
+    /// <summary>A short rumble of the player's gamepad, while the stored vibration switch is on.</summary>
+    private void Buzz()
+    {
+        if (UIManager.Instance is { vibroEnabled: true }) world.input.vibrationRequests++;
+    }
 
     /// <summary>A kick or swing starts.</summary>
     public void Swing() => sounds.Play(SoundCue.Whoosh, 0.6f);

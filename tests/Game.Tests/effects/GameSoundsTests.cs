@@ -74,6 +74,7 @@ public class GameSoundsTests
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Hit));
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Lose));
         Assert.True(game.world.sounds.musicVolume < 1f, "the music ducks after a loss");
+        Assert.Equal(2, game.world.input.vibrationRequests); // the hit and the loss buzz a gamepad, vibration being on
     }
 
     [Fact]
