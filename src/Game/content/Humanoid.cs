@@ -31,7 +31,7 @@ public static class Humanoid
     public const float RagdollMass = 12f;
 
     /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
-    public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon)
+    public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon, Material? skinTone = null)
     {
         var root = w.CreateObject(name);
         root.tag = aTags.Player;
@@ -46,7 +46,7 @@ public static class Humanoid
 
         var skeleton = Skeleton.Build(root, Height);
         var skin = root.AddComponent<SkinnedMesh>();
-        Dress(skeleton, skin, shirt);
+        Dress(skeleton, skin, shirt, skinTone ?? Palette.Skin);
 
         var animator = root.AddComponent<Animator>();
         animator.skeleton = skeleton;
@@ -186,7 +186,8 @@ public static class Humanoid
     /// <summary>A friend waiting to be freed: grey until it joins, waving or sitting, with its help text up.</summary>
     public static Template Friend(Template weapon, string pose, float speed, bool armed, string helpText, int shirt) => new("friend", w =>
     {
-        var anim = BuildBody(w, "Friend", Palette.WaitingShirt, weapon);
+        // every third friend a darker skin, so the crowd looks like many people
+        var anim = BuildBody(w, "Friend", Palette.WaitingShirt, weapon, shirt % 3 == 1 ? Palette.SkinDark : Palette.Skin);
         var root = anim.gameObject;
         var friend = root.AddComponent<Friend>();
         friend.speed = speed;
@@ -207,7 +208,7 @@ public static class Humanoid
         return root;
     });
 
-    private static void Dress(Skeleton sk, SkinnedMesh skin, Material shirt)
+    private static void Dress(Skeleton sk, SkinnedMesh skin, Material shirt, Material skinTone)
     {
         var w = sk.world;
         void Clothed(B bone, Mesh mesh, Vector3 at, Vector3 size) => skin.clothed.Add(Add(bone, mesh, shirt, at, size));
@@ -221,15 +222,15 @@ public static class Humanoid
         Add(B.Hips, Mesh.box, Palette.Pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f)).castShadow = 0.42f;
         Clothed(B.Spine, Mesh.box, new(0, 0.1f, 0), new(0.36f, 0.24f, 0.23f));
         Clothed(B.Chest, Mesh.box, new(0, 0.13f, 0), new(0.44f, 0.3f, 0.27f));
-        Add(B.Head, Mesh.sphere, Palette.Skin, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
+        Add(B.Head, Mesh.sphere, skinTone, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(-0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
         Add(B.Head, Mesh.sphere, Palette.Eyes, new(0.06f, 0.2f, 0.135f), new(0.05f, 0.06f, 0.03f));
         // limbs span their bones: upper arm 0.28 m, forearm 0.25 m, thigh 0.40 m, shin 0.37 m (at 1.8 m)
         foreach (var (upper, lower, hand) in new[] { (B.LeftUpperArm, B.LeftLowerArm, B.LeftHand), (B.RightUpperArm, B.RightLowerArm, B.RightHand) })
         {
             Clothed(upper, Mesh.capsule, new(0, -0.13f, 0), new(0.15f, 0.34f, 0.15f));
-            Add(lower, Mesh.capsule, Palette.Skin, new(0, -0.12f, 0), new(0.12f, 0.3f, 0.12f));
-            Add(hand, Mesh.sphere, Palette.Skin, new(0, -0.04f, 0), new(0.13f, 0.14f, 0.13f));
+            Add(lower, Mesh.capsule, skinTone, new(0, -0.12f, 0), new(0.12f, 0.3f, 0.12f));
+            Add(hand, Mesh.sphere, skinTone, new(0, -0.04f, 0), new(0.13f, 0.14f, 0.13f));
         }
         foreach (var (upper, lower, foot) in new[] { (B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot), (B.RightUpperLeg, B.RightLowerLeg, B.RightFoot) })
         {
