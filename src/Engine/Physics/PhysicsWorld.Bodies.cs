@@ -173,21 +173,7 @@ public sealed partial class PhysicsWorld
             c.shape.Place(relPos, relRot, Vector3.Zero);
         }
 
-        var com = Vector3.Zero;
-        if (!link.isStatic)
-        {
-            float m = 0f;
-            var sum = Vector3.Zero;
-            for (int i = 0; i < cols.Count; i++)
-            {
-                var s = cols[i].shape;
-                if (s is null || s.isTrigger) continue;
-                s.CalculateMassInertia(out _, out JVector c, out float ms);
-                sum += (Vector3)c * ms;
-                m += ms;
-            }
-            if (m > 0f) com = sum / m;
-        }
+        var com = link.isStatic ? Vector3.Zero : SolidCentreOfMass(cols);
         for (int i = 0; i < cols.Count; i++)
         {
             var s = cols[i].shape;
@@ -262,17 +248,7 @@ public sealed partial class PhysicsWorld
         if (!solidMoved) return;
 
         // The centre of mass moves with the solid parts: shift every shape so the body origin stays on it.
-        float m = 0f;
-        var sum = Vector3.Zero;
-        for (int i = 0; i < cols.Count; i++)
-        {
-            var s = cols[i].shape;
-            if (s is null || s.isTrigger) continue;
-            s.CalculateMassInertia(out _, out JVector cm, out float ms);
-            sum += (Vector3)cm * ms;
-            m += ms;
-        }
-        var shift = m > 0f ? sum / m : Vector3.Zero;
+        var shift = SolidCentreOfMass(cols);
         if (shift != Vector3.Zero)
         {
             for (int i = 0; i < cols.Count; i++)
@@ -321,5 +297,21 @@ public sealed partial class PhysicsWorld
         if (m > 0f) inertia = inertia * (mass / m);
         else inertia = JSymmetricMatrix.CreateScale(0.1f * mass, 0.1f * mass, 0.1f * mass); // a 1 m ball
         b.SetMassInertia(inertia, mass, setAsInverse: false);
+    }
+
+    /// <summary>The mass-weighted centre of a body's solid shapes in body space (triggers carry no mass); zero without any.</summary>
+    private static Vector3 SolidCentreOfMass(List<Collider> cols)
+    {
+        float m = 0f;
+        var sum = Vector3.Zero;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var s = cols[i].shape;
+            if (s is null || s.isTrigger) continue;
+            s.CalculateMassInertia(out _, out JVector c, out float ms);
+            sum += (Vector3)c * ms;
+            m += ms;
+        }
+        return m > 0f ? sum / m : Vector3.Zero;
     }
 }
