@@ -23,11 +23,9 @@ public static class HudTemplate
 
     public static Template Build() => new("GamePlayHUD", w =>
     {
-        var root = w.CreateObject("GamePlayHUD");
-        root.AddComponent<RectNode>().Stretch();
+        var hud = UiKit.Screen<UIIngameScreen>(w, EUIType.GamePlayHUD);
+        var root = hud.gameObject;
         var t = root.transform;
-        var hud = root.AddComponent<UIIngameScreen>();
-        hud.ScreenType = EUIType.GamePlayHUD;
 
         hud.levelText = UiKit.Label(w, t, "Level", UiKit.Top, new Vector2(0f, -44f), new Vector2(520f, 120f), "Level 1", 84f, Color.white);
         hud.scoresText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));

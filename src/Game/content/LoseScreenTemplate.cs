@@ -11,11 +11,9 @@ public static class LoseScreenTemplate
 {
     public static Template Build() => new("GameOverScreen", w =>
     {
-        var root = w.CreateObject("GameOverScreen");
-        root.AddComponent<RectNode>().Stretch();
+        var screen = UiKit.Screen<LoseScreen>(w, EUIType.GameOverScreen);
+        var root = screen.gameObject;
         var t = root.transform;
-        var screen = root.AddComponent<LoseScreen>();
-        screen.ScreenType = EUIType.GameOverScreen;
 
         UiKit.Backdrop(w, t, UiPalette.Dim);
         screen.totalCoinsText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));

@@ -17,11 +17,9 @@ public static class MainMenuTemplate
 
     public static Template Build() => new("MainMenuScreen", w =>
     {
-        var root = w.CreateObject("MainMenuScreen");
-        root.AddComponent<RectNode>().Stretch();
+        var screen = UiKit.Screen<MainMenuScreen>(w, EUIType.MainMenuScreen);
+        var root = screen.gameObject;
         var t = root.transform;
-        var screen = root.AddComponent<MainMenuScreen>();
-        screen.ScreenType = EUIType.MainMenuScreen;
 
         // Between levels the level behind the menu is only for looking at: no press reaches the joystick.
         UiKit.Backdrop(w, t, Color.clear);

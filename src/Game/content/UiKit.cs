@@ -3,6 +3,8 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 
+using Bandwagon.Game.ui;
+
 namespace Bandwagon.Game.content;
 
 /// <summary>
@@ -12,6 +14,17 @@ namespace Bandwagon.Game.content;
 public static class UiKit
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>A full-window screen root named after its type, carrying its screen component.</summary>
+    public static T Screen<T>(World w, EUIType type) where T : UIScreen, new()
+    {
+        var root = w.CreateObject(type.ToString());
+        root.AddComponent<RectNode>().Stretch();
+        var screen = root.AddComponent<T>();
+        screen.ScreenType = type;
+        return screen;
+    }
+
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
