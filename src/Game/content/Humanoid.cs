@@ -206,6 +206,7 @@ public static class Humanoid
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.radius = 1.1f;
         sphere.isTrigger = true;
+        friend.freeZone = sphere;
         return root;
     });
 
