@@ -300,7 +300,7 @@ public sealed class PlayerAnimator : Behaviour
         {
             bool wasAlive = puppet?.state != PuppetState.Dead;
             GoLimp();
-            if (wasAlive) GameSounds.Instance?.CharacterDied();
+            if (wasAlive) GameSounds.Instance?.LeaderDied();
             pc?.DiePlayer();
             if (pc is null) return;
             for (int i = 0; i < pc.friends.Count; i++) pc.friends[i]._friedAnimator?.animator?.SetBool(aConsts.e_sit, true);
@@ -334,7 +334,9 @@ public sealed class PlayerAnimator : Behaviour
             friend.DieFriend();
             pc?.friends.Remove(friend);
         }
-        if (wasAlive) GameSounds.Instance?.CharacterDied();
+        if (!wasAlive) return;
+        if (isThisPlayer) GameSounds.Instance?.LeaderDied();
+        else GameSounds.Instance?.CharacterDied();
     }
 
     private IEnumerator InteractiveDeath(Engine.Effects.ParticleSystem particleSystem, Vector3 scale, Color color)

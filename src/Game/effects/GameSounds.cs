@@ -113,6 +113,9 @@ public sealed class GameSounds : Behaviour
         Buzz();
     }
 
+    /// <summary>The leader falls; the loss that follows buzzes the gamepad.</summary>
+    public void LeaderDied() => sounds.Play(SoundCue.Death, 0.8f, 0.9f);
+
     /// <summary>A short rumble of the player's gamepad, while the stored vibration switch is on.</summary>
     private void Buzz()
     {
