@@ -28,8 +28,10 @@ public static class FinishArena
     public const float StageLength = 24f;
     /// <summary>The stage's top sits this far above the runway's, so the two surfaces never flicker into each other.</summary>
     public const float StageLift = 0.03f;
-    /// <summary>Where the enemies of the final fight stand, measured from the line, and the middle of the ring.</summary>
+    /// <summary>The middle of the painted ring, measured from the line: where the final fight is meant to happen.</summary>
     public const float FightDistance = 11f;
+    /// <summary>The nearest the enemies may stand to the line, metres.</summary>
+    public const float StageStart = 5f;
 
     /// <summary>The finish volume's size across the runway, its height and its depth.</summary>
     public static readonly Vector3 LineVolume = new(Width, 3f, 1.5f);

@@ -49,6 +49,7 @@ public sealed class Arena
             startPoint = new Vector3(0, 0, 2),
             path = [new Vector3(0, 0, 2), new Vector3(0, 0, 80)],
             placements = [new Placement { kind = "ground", position = new Vector3(0, -0.5f, 40), size = new Vector3(12, 1, 90) }],
+            finish = new FinishData { position = new Vector3(0, 0, 80), enemies = [] },
         };
         return [Level("arena a"), Level("arena b")];
     }

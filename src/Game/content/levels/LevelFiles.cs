@@ -22,7 +22,7 @@ public static class LevelFiles
     static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList];
+    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -98,6 +98,7 @@ public static class LevelFiles
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
+            var finish = FinishSection.Read(r, path);
 
             var placements = new List<Placement>();
             var elements = r.Elements(PlacementList);
@@ -120,7 +121,7 @@ public static class LevelFiles
             if (!StandsOnGround(start, placements))
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
             extent.Check(file);
-            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements };
+            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
         }
     }
 
