@@ -33,12 +33,18 @@ public static class FinishArena
     /// <summary>The nearest the enemies may stand to the line, metres.</summary>
     public const float StageStart = 5f;
 
+    /// <summary>
+    /// The gate's height, metres: tall, so that from the camera point high behind the line the banner passes over
+    /// the fight instead of hiding it.
+    /// </summary>
+    public const float GateHeight = 9f;
+
     /// <summary>The finish volume's size across the runway, its height and its depth.</summary>
     public static readonly Vector3 LineVolume = new(Width, 3f, 1.5f);
     /// <summary>The camera point while both sides close in, in the arena's frame.</summary>
-    public static readonly Vector3 CameraApproach = new(2.5f, 11f, -10f);
+    public static readonly Vector3 CameraApproach = new(7f, 16f, -6f);
     /// <summary>The camera point after a win, in front of the stage.</summary>
-    public static readonly Vector3 CameraWin = new(0f, 5f, 13f);
+    public static readonly Vector3 CameraWin = new(3f, 6f, 22f);
 
     /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points.</summary>
     public static (GameObject approach, GameObject win) Dress(World w, Transform root)
@@ -95,12 +101,46 @@ public static class FinishArena
         }
     }
 
+    /// <summary>
+    /// "FINISH" in red block letters on the banner's face toward the runway, each letter a few bars (a screen-facing
+    /// text would float over the fight in front of the camera).
+    /// </summary>
+    private static void Letters(World w, Transform gate, Vector3 centre, float height)
+    {
+        var word = w.CreateObject("FinishLetters", gate);
+        word.transform.localPosition = centre;
+        var t = word.transform;
+        float u = height / 5f, bar = u * 0.95f, depth = 0.06f;
+        float advance = 4f * u;
+        float x = -(6f * advance - u) / 2f;
+        // Bars in a 3 × 5 grid: (column, row, width, height), rows counted from the bottom; the N's diagonal apart.
+        void Bar(float cx, float col, float row, float wCells, float hCells, float turn = 0f)
+        {
+            var r = Humanoid.Part(w, t, Mesh.box, PostRed,
+                new(cx + (col + wCells / 2f) * u, (row + hCells / 2f) * u - height / 2f, 0f),
+                new(wCells * u - (u - bar), hCells * u - (u - bar), depth));
+            if (turn != 0f) r.transform.localRotation = MathEx.Euler(0, 0, turn);
+        }
+        foreach (char c in "FINISH")
+        {
+            switch (c)
+            {
+                case 'F': Bar(x, 0, 0, 1, 5); Bar(x, 1, 4, 2, 1); Bar(x, 1, 2, 1.5f, 1); break;
+                case 'I': Bar(x, 1, 0, 1, 5); Bar(x, 0, 4, 3, 1); Bar(x, 0, 0, 3, 1); break;
+                case 'N': Bar(x, 0, 0, 1, 5); Bar(x, 2, 0, 1, 5); Bar(x, 0.9f, 0.4f, 1.2f, 4.2f, -28f); break;
+                case 'S': Bar(x, 0, 4, 3, 1); Bar(x, 0, 2, 3, 1); Bar(x, 0, 0, 3, 1); Bar(x, 0, 3, 1, 1); Bar(x, 2, 1, 1, 1); break;
+                case 'H': Bar(x, 0, 0, 1, 5); Bar(x, 2, 0, 1, 5); Bar(x, 1, 2, 1, 1); break;
+            }
+            x += advance;
+        }
+    }
+
     /// <summary>Red posts either side and a chequered yellow banner across the top that says FINISH.</summary>
     private static void Gate(World w, Transform root)
     {
         var gate = w.CreateObject("Gate", root);
         var t = gate.transform;
-        float x = Width / 2f - 0.4f, h = 5.2f;
+        float x = Width / 2f - 0.4f, h = GateHeight;
         foreach (float side in new[] { -1f, 1f })
         {
             Humanoid.Part(w, t, Mesh.cylinder, PostRed, new(side * x, h / 2f, 0f), new(0.45f, h / 2f, 0.45f)).castShadow = 0.6f;
@@ -115,13 +155,9 @@ public static class FinishArena
             Humanoid.Part(w, t, Mesh.box, m, new(-x + (i + 0.5f) * s, h + 0.13f, 0f), new(s, 0.26f, 0.27f));
             Humanoid.Part(w, t, Mesh.box, i % 2 == 0 ? Palette.White : Chequer, new(-x + (i + 0.5f) * s, h - 1.35f, 0f), new(s, 0.2f, 0.27f));
         }
-        var label = w.CreateObject("FinishText", t);
-        label.transform.localPosition = new Vector3(0f, h - 0.62f, 0f);
-        var text = label.AddComponent<WorldText>();
-        text.text = "FINISH";
-        text.fontSize = 0.95f;
-        text.color = UiPalette.Red;
-        text.bold = true;
-        text.outline = true;
+        Letters(w, t, new Vector3(0f, h - 0.6f, -0.14f), 0.9f);
+        // the posts' pennants, so the tall arch reads as a finish from afar
+        foreach (float side in new[] { -1f, 1f })
+            Humanoid.Part(w, t, Mesh.box, side < 0 ? Banner : PostRed, new(side * (x + 0.7f), h * 0.55f, 0f), new(1f, 0.6f, 0.05f));
     }
 }

@@ -11,9 +11,9 @@ public static class RewardTextTemplates
 {
     private static readonly (string text, uint color, float size)[] Words =
     [
-        ("NICE!", 0xFFFFFF, 0.42f),
-        ("GREAT!", 0xFFD23F, 0.5f),
-        ("PERFECT!", 0xFF4F9A, 0.6f),
+        ("NICE!", 0xFFFFFF, 0.34f),
+        ("GREAT!", 0xFFD23F, 0.4f),
+        ("PERFECT!", 0xFF4F9A, 0.46f),
     ];
 
     public static List<Template> All()

@@ -19,7 +19,6 @@ public static class GameStatics
         SceneController.Instance = null;
         SceneController.loaded = null;
         PlayerController.Instance = null;
-        PlayerController.showLoseScreen = null;
         finish.FinishTrigger._isFighting = false;
         CameraFollow.Instance = null;
         EffectHooks.play = null;

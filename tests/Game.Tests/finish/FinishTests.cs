@@ -41,6 +41,8 @@ public class FinishTests
         var early = fight.finish.enemies[2];
         early.KillMe(); // struck down before the crossing
         Assert.Equal(1, fight.game.controller.killedInThisLevel);
+        var cameraAtCalculation = Vector3.Zero;
+        GameManager.OnFinishEnd += () => cameraAtCalculation = CameraFollow.Instance!.transform.position;
         fight.RunToTheLine();
         GameManager.scalePower = 2;
         Assert.Equal(5, fight.finish.friendsPower); // three friends and the leader's two
@@ -57,9 +59,9 @@ public class FinishTests
         var camera = CameraFollow.Instance!;
         Assert.Same(fight.finish.cameraTarget_2!.transform, camera.finishTarget);
         var leader = fight.game.controller.playerTransform!;
-        var toCamera = camera.transform.position - leader.position;
+        var toCamera = cameraAtCalculation - leader.position;
         toCamera.Y = 0;
-        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), leader.forward) > 0.99f, "the leader faces the camera");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), leader.forward) > 0.999f, "the leader faces the camera");
         var crowd = fight.game.controller.friends.Select(f => f._friedAnimator!).Append(fight.game.controller._playerAnimator!);
         Assert.All(crowd, a => Assert.Single(Enumerable.Range(1, 5), n => a.animator!.GetBool(aConsts.dancePrefix + n)));
 

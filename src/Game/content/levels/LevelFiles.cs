@@ -98,7 +98,6 @@ public static class LevelFiles
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
-            var finish = FinishSection.Read(r, path);
 
             var placements = new List<Placement>();
             var elements = r.Elements(PlacementList);
@@ -120,6 +119,7 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' is under the water (y must be above {LevelBuilder.WaterLevel})");
             if (!StandsOnGround(start, placements))
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
+            var finish = FinishSection.Read(r, path);
             extent.Check(file);
             return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
         }
