@@ -33,6 +33,7 @@ public static class HudTemplate
         var bar = UiKit.Node(w, t, "Progress", UiKit.Top, new Vector2(0f, -172f), new Vector2(420f, 26f));
         hud.progressBar = UiKit.Shape(bar, new Color(1f, 1f, 1f, 0.35f), ImageShape.RoundedRectangle, 13f);
         hud.progressBar.enabled = false;
+        LevelProgressBar(w, t);
 
         hud.tutorialRoot = Tutorial(w, t);
         PowerScale(w, t, hud);
@@ -49,6 +50,32 @@ public static class HudTemplate
         hud.animatorUI = root.AddComponent<ScreenAnimator>();
         return root;
     });
+
+    public const float ProgressWidth = 440f;
+
+    /// <summary>A dark track with a filling bar between this level's badge and the next one's.</summary>
+    private static void LevelProgressBar(World w, Transform parent)
+    {
+        var node = UiKit.Node(w, parent, "LevelProgress", UiKit.Top, new Vector2(0f, -170f), new Vector2(ProgressWidth + 200f, 90f));
+        var n = node.transform;
+        var track = UiKit.Node(w, n, "Track", Vector2.Zero, new Vector2(ProgressWidth + 16f, 40f));
+        UiKit.Shape(track, UiPalette.Badge, ImageShape.RoundedRectangle, 20f);
+        var fill = UiKit.Node(w, track.transform, "Fill", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(24f, 24f));
+        UiKit.Shape(fill, UiPalette.Yellow, ImageShape.RoundedRectangle, 12f);
+        var progress = node.gameObject.AddComponent<LevelProgress>();
+        progress.fill = fill;
+        progress.fullWidth = ProgressWidth;
+        progress.thisLevel = Badge(w, n, "ThisLevel", -1f, UiPalette.Yellow);
+        progress.nextLevel = Badge(w, n, "NextLevel", 1f, UiPalette.Grey);
+    }
+
+    private static Text Badge(World w, Transform parent, string name, float side, Color face)
+    {
+        var disc = UiKit.Node(w, parent, name, new Vector2(side * (ProgressWidth / 2f + 46f), 0f), new Vector2(90f, 90f));
+        UiKit.Shape(disc, UiPalette.Ink, ImageShape.Circle);
+        UiKit.Circle(w, disc.transform, "Face", Vector2.Zero, 74f, face);
+        return UiKit.Label(UiKit.Fill(w, disc.transform, "Number"), "1", 50f, Color.white);
+    }
 
     private static GameObject Tutorial(World w, Transform parent)
     {
