@@ -16,4 +16,6 @@ public enum SoundCue
     Kill,
     /// <summary>A crowd member falls.</summary>
     Death,
+    /// <summary>Someone falls into the water.</summary>
+    Splash,
 }
