@@ -43,15 +43,18 @@ public sealed class SettingsStore
         Load();
     }
 
-    private SettingsStore()
+    private SettingsStore(TextWriter? errors)
     {
-        _errors = TextWriter.Null;
+        _errors = errors ?? TextWriter.Null;
         folder = null;
         filePath = null;
     }
 
     /// <summary>A store with no file behind it, for tests and tools: <see cref="Save"/> only clears <see cref="isDirty"/>.</summary>
-    public static SettingsStore InMemory() => new();
+    public static SettingsStore InMemory(TextWriter? errors = null) => new(errors);
+
+    /// <summary>Writes one line about the stored values (a value read into range, say) where the store reports its own problems.</summary>
+    public void Report(string line) => _errors.WriteLine(line);
 
     /// <summary>The user's data folder: <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.</summary>
     public static string DefaultFolder()
