@@ -21,6 +21,9 @@ public sealed class SettingsStore
     /// <summary>Test seam: runs after the temporary file is written and flushed, just before it is renamed over the old file.</summary>
     internal Action<string>? beforeReplace;
 
+    /// <summary>Puts the folder's entries on disk after the rename; a test seam, the real one is <see cref="FolderSync.Flush"/>.</summary>
+    internal Func<string, bool> syncFolder = FolderSync.Flush;
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (created if missing) and loads its settings file if there is one.
     /// Problems go as one line each to <paramref name="errors"/> (standard error by default).
@@ -139,6 +142,8 @@ public sealed class SettingsStore
             }
             beforeReplace?.Invoke(tempPath);
             File.Move(tempPath, filePath, overwrite: true);
+            // the rename lives in the folder: until the folder is on disk too, power loss can bring back the old file
+            syncFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -178,7 +183,10 @@ public sealed class SettingsStore
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            // an editor may have saved the file with a byte-order mark; the rest reads the same
+            ReadOnlyMemory<byte> text = bytes;
+            if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+            using JsonDocument doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "expected a JSON object";
             foreach (JsonProperty property in doc.RootElement.EnumerateObject())
             {
@@ -191,6 +199,10 @@ public sealed class SettingsStore
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException)
+        {
+            return "a key holds an invalid character (a lone surrogate)";
         }
     }
 
