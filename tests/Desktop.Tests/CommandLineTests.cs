@@ -46,6 +46,8 @@ public class CommandLineTests
     [InlineData("--window 540x", "--window wants WIDTHxHEIGHT")]
     [InlineData("--dev=yes", "--dev takes no value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value, not the flag '--headless'")]
+    [InlineData("--levels --level 2", "--levels needs a value, not the flag '--level'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
