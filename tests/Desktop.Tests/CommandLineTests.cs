@@ -110,4 +110,19 @@ public class CommandLineTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void playing_an_earlier_level_from_the_command_line_leaves_the_stored_progress_where_it_was()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-data").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"Level\": 4, \"Coins\": 30}");
+            var chosen = ProgramRunner.Run(["--headless", "--frames", "5", "--data-dir", dir, "--level", "2"]);
+            Assert.True(chosen.exitCode == 0, chosen.stderr);
+            Assert.Equal(4, new Engine.Platform.SettingsStore(dir).GetInt("Level"));
+            Assert.Equal(30, new Engine.Platform.SettingsStore(dir).GetInt("Coins"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
