@@ -38,7 +38,7 @@ internal sealed class DesktopHost
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
         if (!IsWindowReady())
         {
             // the display answered but no window could be made on it (GLFW failed, no GLX): nothing may draw now
