@@ -17,6 +17,12 @@ internal static unsafe partial class WindowOpenWatch
     /// <summary>Opens the window with the watch on; the log goes back to raylib's own printing afterwards.</summary>
     public static void InitWindowWatched(int width, int height, string title, bool showInfo)
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            // the watch formats raylib's lines with the C library's vsnprintf, found as "libc" on Linux
+            InitWindow(width, height, title);
+            return;
+        }
         _showInfo = showInfo;
         SetTraceLogCallback(&OnLog);
         try { InitWindow(width, height, title); }
