@@ -12,4 +12,10 @@ public enum SoundCue
     Coin,
     Whoosh,
     Step,
+    /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
+    Thud,
+    /// <summary>A rock bursting into shards.</summary>
+    Burst,
+    /// <summary>The growth mushroom's rising power-up.</summary>
+    Grow,
 }
