@@ -12,6 +12,10 @@ public enum SoundCue
     Coin,
     Whoosh,
     Step,
+    /// <summary>An enemy goes down.</summary>
+    Kill,
+    /// <summary>A crowd member falls.</summary>
+    Death,
     /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
     Thud,
     /// <summary>A rock bursting into shards.</summary>
