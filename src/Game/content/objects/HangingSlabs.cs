@@ -29,15 +29,10 @@ public static class HangingSlabs
         rb.mass = 60f;
         rb.isKinematic = true;
         slab.AddComponent<BoxCollider>().size = dims;
-        Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Slab, Vector3.Zero, dims).castShadow = 0.5f;
+        Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Slab, Vector3.Zero, dims);
         // moss along the edges and a few cracks, so it reads as old stone that may give way
         Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, Thickness / 2f - 0.02f, dims.Z / 2f - 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
         Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, Thickness / 2f - 0.02f, -dims.Z / 2f + 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
-        for (int i = 0; i < 3; i++)
-        {
-            var crack = Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Chain, new Vector3((i - 1) * dims.X * 0.28f, Thickness / 2f + 0.005f, (i % 2 == 0 ? 0.2f : -0.3f) * dims.Z / 2f), new Vector3(0.05f, 0.01f, dims.Z * 0.35f));
-            crack.transform.localRotation = Engine.Maths.MathEx.Euler(0, 25f - i * 22f, 0);
-        }
         // the chains hang from the slab's corners to the beam; they go down with the slab
         float chainLength = GantryHeight - 0.2f;
         foreach (float sx in new[] { -1f, 1f })
@@ -49,13 +44,18 @@ public static class HangingSlabs
                     Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Chain, new Vector3(p.X, Thickness / 2f + y, p.Z), new Vector3(0.14f, 0.16f, 0.04f));
             }
 
+        // a post at each corner with an arm reaching over the chain, so nothing crosses above the runway
         var gantry = w.CreateObject("Gantry", holder.transform);
         float postX = dims.X / 2f + 0.45f;
+        float chainX = dims.X / 2f - 0.25f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
-                Humanoid.Part(w, gantry.transform, Mesh.cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, sz * (dims.Z / 2f - 0.3f)), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
-        foreach (float sz in new[] { -1f, 1f })
-            Humanoid.Part(w, gantry.transform, Mesh.box, ObjectLooks.Beam, new Vector3(0, GantryHeight, sz * (dims.Z / 2f - 0.3f)), new Vector3(postX * 2f + 0.5f, 0.3f, 0.3f));
+            {
+                float z = sz * (dims.Z / 2f - 0.3f);
+                Humanoid.Part(w, gantry.transform, Mesh.cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, z), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
+                float arm = postX - chainX + 0.2f;
+                Humanoid.Part(w, gantry.transform, Mesh.box, ObjectLooks.Beam, new Vector3(sx * (postX - arm / 2f + 0.1f), GantryHeight, z), new Vector3(arm, 0.22f, 0.22f));
+            }
 
         var falling = slab.AddComponent<FallingObject>();
         falling.time = dropSeconds;
