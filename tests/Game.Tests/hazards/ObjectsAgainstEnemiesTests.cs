@@ -46,6 +46,7 @@ public class ObjectsAgainstEnemiesTests
         game.Frames(2);
 
         barrel.Throw(Node(game, at + new Vector3(0, 0.35f, 2.3f)));
+        Assert.Equal(1, game.world.sounds.CountOf(Engine.Platform.SoundCue.Thud));
         int frames = 0;
         while (!enemy.death && frames++ < 60) game.Frames(1);
         Assert.True(enemy.death, $"the barrel flew past: it is at {barrel.transform.position}, the enemy at {enemy.transform.position}");
@@ -89,8 +90,13 @@ public class ObjectsAgainstEnemiesTests
         foot.transform.position = at + new Vector3(0, 0.5f, 1.7f);
         foot.AddComponent<Engine.Physics.SphereCollider>().isTrigger = true;
         foot.AddComponent<Engine.Physics.RigidBody>().isKinematic = true;
-        int frames = 0;
-        while (!enemy.death && frames++ < 120) game.Frames(1);
+        int frames = 0, bursts = 0;
+        while (!enemy.death && frames++ < 120)
+        {
+            game.Frames(1);
+            bursts += game.world.sounds.CountOf(Engine.Platform.SoundCue.Burst);
+        }
+        Assert.Equal(1, bursts);
         Assert.True(enemy.death, $"shard 5 missed: it is at {rock.rbs[5].position}, the enemy at {enemy.transform.position}");
         Assert.Equal(0, game.world.faultCount);
     }

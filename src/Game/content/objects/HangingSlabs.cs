@@ -39,8 +39,8 @@ public static class HangingSlabs
             foreach (float sz in new[] { -1f, 1f })
             {
                 var p = new Vector3(sx * (dims.X / 2f - 0.25f), Thickness / 2f + chainLength / 2f, sz * (dims.Z / 2f - 0.3f));
-                Humanoid.Part(w, slab.transform, Mesh.cylinder, ObjectLooks.Chain, p, new Vector3(0.07f, chainLength / 2f, 0.07f));
-                for (float y = 0.3f; y < chainLength; y += 0.45f)
+                Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Chain, p, new Vector3(0.06f, chainLength, 0.06f));
+                for (float y = 0.3f; y < chainLength; y += 0.6f)
                     Humanoid.Part(w, slab.transform, Mesh.box, ObjectLooks.Chain, new Vector3(p.X, Thickness / 2f + y, p.Z), new Vector3(0.14f, 0.16f, 0.04f));
             }
 
@@ -52,7 +52,7 @@ public static class HangingSlabs
             foreach (float sz in new[] { -1f, 1f })
             {
                 float z = sz * (dims.Z / 2f - 0.3f);
-                Humanoid.Part(w, gantry.transform, Mesh.cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, z), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
+                Humanoid.Part(w, gantry.transform, ObjectLooks.Cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, z), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
                 float arm = postX - chainX + 0.2f;
                 Humanoid.Part(w, gantry.transform, Mesh.box, ObjectLooks.Beam, new Vector3(sx * (postX - arm / 2f + 0.1f), GantryHeight, z), new Vector3(arm, 0.22f, 0.22f));
             }

@@ -61,12 +61,12 @@ public static class Kickables
 
     private static void BarrelLook(World w, Transform t, Vector3 size)
     {
-        Humanoid.Part(w, t, Mesh.cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X, size.Y / 2f, size.Z)).castShadow = 0.6f;
+        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X, size.Y / 2f, size.Z)).castShadow = 0.6f;
         // a fuller middle, as a barrel's staves bow out
-        Humanoid.Part(w, t, Mesh.cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X * 1.06f, size.Y * 0.3f, size.Z * 1.06f));
+        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X * 1.06f, size.Y * 0.3f, size.Z * 1.06f));
         foreach (float y in new[] { -0.36f, 0.36f })
-            Humanoid.Part(w, t, Mesh.cylinder, ObjectLooks.BarrelHoop, new Vector3(0, y * size.Y, 0), new Vector3(size.X * 1.04f, 0.035f, size.Z * 1.04f));
-        Humanoid.Part(w, t, Mesh.cylinder, ObjectLooks.CrateFrame, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X * 0.86f, 0.012f, size.Z * 0.86f));
+            Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelHoop, new Vector3(0, y * size.Y, 0), new Vector3(size.X * 1.04f, 0.035f, size.Z * 1.04f));
+        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.CrateFrame, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X * 0.86f, 0.012f, size.Z * 0.86f));
     }
 
     private static void CrateLook(World w, Transform t)

@@ -25,6 +25,10 @@ public static class ObjectLooks
     public static readonly Material MushroomSpots = new("mushroom spots", Color.FromHex(0xFFF4D6), MaterialLook.Emissive);
     public static readonly Material MushroomStem = new("mushroom stem", Color.FromHex(0xFFE7B8), MaterialLook.Glossy);
 
+    /// <summary>Low-poly stand-ins for the shared primitives (same sizes: a 2 m cylinder of radius 0.5, a 1 m ball), for the many small parts of the level's objects.</summary>
+    public static readonly Mesh Cylinder = MeshPrimitives.Cylinder(0.5f, 2f, 12);
+    public static readonly Mesh Ball = MeshPrimitives.Sphere(0.5f, 10, 6);
+
     /// <summary>A low-poly upright prism of <paramref name="sides"/> sides, radius 0.5 and height 1 centred on the origin, as hull points.</summary>
     public static Vector3[] Prism(int sides)
     {
