@@ -18,4 +18,10 @@ public enum SoundCue
     Death,
     /// <summary>Someone falls into the water.</summary>
     Splash,
+    /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
+    Thud,
+    /// <summary>A rock bursting into shards.</summary>
+    Burst,
+    /// <summary>The growth mushroom's rising power-up.</summary>
+    Grow,
 }
