@@ -10,6 +10,7 @@ var groups = new (string name, Action run)[]
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
     ("render", RenderBench.Run),
+    ("autoplay", AutoplayBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

@@ -20,7 +20,8 @@ namespace Bandwagon.Desktop;
 internal sealed class DesktopHost
 {
     const int DefaultFrameRate = 60;
-    const int BenchWarmUp = 60, BenchFrames = 300;
+    // Long enough for the JIT to have tiered the frame's code; --frames N with --bench warms up N frames instead.
+    const int BenchWarmUp = 240, BenchFrames = 300;
 
     readonly LaunchOptions _options;
     readonly int _sceneIndex;
@@ -73,7 +74,8 @@ internal sealed class DesktopHost
         var scene = RenderScene.Of(world);
 
         bool fixedStep = _options.frames > 0 || _options.bench;
-        int frameLimit = _options.bench ? BenchWarmUp + BenchFrames : _options.frames;
+        int warmUp = _options.frames > 0 ? _options.frames : BenchWarmUp;
+        int frameLimit = _options.bench ? warmUp + BenchFrames : _options.frames;
         int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
         SetTargetFPS(_options.bench ? 0 : frameRate);
 
@@ -101,7 +103,7 @@ internal sealed class DesktopHost
                 audio.PlayBlip();
             }
 
-            bool measuring = _options.bench && frame > BenchWarmUp;
+            bool measuring = _options.bench && frame > warmUp;
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
             input.Read(world.input, width, height, tapped);
@@ -129,6 +131,7 @@ internal sealed class DesktopHost
             audio.Play(world.sounds, dt); // everything the frame asked for, including its end-of-frame work
             EndDrawing();
             if (measuring) bench.EndFrame(renderer.lastMeshCalls);
+            if (frame == 1) bench.FirstFramePresented();
             if (last) break;
         }
         world.Quit();
