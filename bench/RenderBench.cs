@@ -34,15 +34,17 @@ public static class RenderBench
         var menu = Median(() => Measure(program, sound, "--data-dir", data, "--reset-progress"));
         // 600 frames of warm-up: the bot has started and gathered the crowd before the frames are measured.
         var level = Median(() => Measure(program, null, "--data-dir", data, "--reset-progress", "--levels", levels, "--autoplay", "--seed", "3", "--frames", "600"));
-        if (crowd400 is null || crowd100 is null || menu is null || level is null) return;
-        Row($"render crowd400, 540x960, Xvfb software GL, {crowd400.Value.calls} mesh calls", crowd400.Value);
-        Row($"render crowd100, 540x960, Xvfb software GL, {crowd100.Value.calls} mesh calls", crowd100.Value);
-        double ratio = crowd400.Value.renderMs / Math.Max(crowd100.Value.renderMs, 1e-6);
-        BenchTable.Row("render ratio crowd400 / crowd100 (4x the figures)", $"{ratio:0.00}x", 0);
-        Row($"render main menu, {menu.Value.calls} mesh calls", menu.Value);
-        Row($"render level of 40 friends, bot playing, {level.Value.calls} mesh calls", level.Value);
-        BenchTable.Row($"  whole frame of that level (world + render)", $"{level.Value.frameMs:0.00} ms/frame", level.Value.bytes);
-        BenchTable.Row("start to the first menu frame, with a sound device", $"{menu.Value.startupMs:0} ms", 0);
+        if (crowd400 is { } c4) Row($"render crowd400, 540x960, Xvfb software GL, {c4.calls} mesh calls", c4);
+        if (crowd100 is { } c1) Row($"render crowd100, 540x960, Xvfb software GL, {c1.calls} mesh calls", c1);
+        if (crowd400 is { } a && crowd100 is { } b)
+            BenchTable.Row("render ratio crowd400 / crowd100 (4x the figures)", $"{a.renderMs / Math.Max(b.renderMs, 1e-6):0.00}x", 0);
+        if (menu is { } m) Row($"render main menu, {m.calls} mesh calls", m);
+        if (level is { } l)
+        {
+            Row($"render level of 40 friends, bot playing, {l.calls} mesh calls", l);
+            BenchTable.Row("  whole frame of that level (world + render)", $"{l.frameMs:0.00} ms/frame", l.bytes);
+        }
+        if (menu is { } s) BenchTable.Row("start to the first menu frame, with a sound device", $"{s.startupMs:0} ms", 0);
     }
 
     static void Row(string name, Figures m) => BenchTable.Row(name, $"{m.renderMs:0.00} ms/frame", m.renderBytes);
@@ -156,7 +158,9 @@ internal static class FortyFriendLevel
         level["name"] = "Forty friends";
         var dir = Path.Combine(folder, "levels-40");
         Directory.CreateDirectory(dir);
+        // A game has at least two levels: the same one twice.
         File.WriteAllText(Path.Combine(dir, "01-forty.json"), level.ToJsonString());
+        File.WriteAllText(Path.Combine(dir, "02-forty.json"), level.ToJsonString());
         return dir;
     }
 }
