@@ -35,8 +35,7 @@ internal sealed class DesktopHost
     public int Run()
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        OpenWindow();
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
         try
         {
@@ -46,6 +45,27 @@ internal sealed class DesktopHost
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window with smoothed edges where they are cheap. The window first opens hidden and without
+    /// multisampling, so the GL can say what it is: a software GL keeps that window and shows it; on a GPU it
+    /// is reopened with 4x multisampling before anything is drawn.
+    /// </summary>
+    void OpenWindow()
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            if (_options.log) Console.Error.WriteLine($"render: {renderer} draws in software: edges without multisampling");
+            ClearWindowState(ConfigFlags.HiddenWindow);
+            return;
+        }
+        CloseWindow();
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
     }
 
     int Loop()
