@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
 

@@ -49,7 +49,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void a_drowning_sounds_one_hit_for_a_friend_and_one_loss_for_the_leader()
+    public void a_drowning_sounds_one_fall_for_a_friend_and_for_the_leader_and_one_loss()
     {
         var game = new GameWorld();
         game.Settle();
@@ -71,10 +71,10 @@ public class GameSoundsTests
         }
 
         Assert.Equal(GameState.Lose, GameManager.gameState);
-        Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Hit));
+        Assert.Equal(2, heard.Count(h => h.request.cue == SoundCue.Death));
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Lose));
         Assert.True(game.world.sounds.musicVolume < 1f, "the music ducks after a loss");
-        Assert.Equal(2, game.world.input.vibrationRequests); // the hit and the loss buzz a gamepad, vibration being on
+        Assert.Equal(2, game.world.input.vibrationRequests); // the friend's fall and the loss buzz a gamepad, vibration being on
     }
 
     [Fact]
@@ -129,5 +129,19 @@ public class GameSoundsTests
         foreach (var h in heard)
             if (h.request.cue == cue) return h.frame;
         return -1;
+    }
+
+    [Theory]
+    [InlineData(0, 1)] // stored 0: vibration on
+    [InlineData(1, 0)] // stored 1: off
+    public void the_vibration_switch_decides_whether_a_hit_asks_the_pad_to_rumble(int stored, int requests)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(UIManager.VibroKey, stored);
+        var game = new GameWorld(settings: settings);
+        game.Frames(2);
+        game.world.input.vibrationRequests = 0;
+        GameSounds.Instance!.Hit();
+        Assert.Equal(requests, game.world.input.vibrationRequests);
     }
 }
