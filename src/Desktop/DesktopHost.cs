@@ -74,7 +74,7 @@ internal sealed class DesktopHost
         using var fonts = new FontSet(world.log.LogWarning);
         using var renderer = new SceneRenderer(fonts);
         using var pictures = new PictureCache(renderer, world.log.LogWarning);
-        var widgets = new WidgetRenderer(fonts, pictures);
+        using var widgets = new WidgetRenderer(fonts, pictures);
         var drawList = new List<Widget>();
         using var audio = new AudioPlayer(world.log.Log);
         using var rumble = GamepadRumble.ForThisMachine(world.log.Log);
