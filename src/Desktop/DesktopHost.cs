@@ -25,17 +25,26 @@ internal sealed class DesktopHost
 
     readonly LaunchOptions _options;
     readonly int _sceneIndex;
+    readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
 
-    public DesktopHost(LaunchOptions options, int sceneIndex)
+    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
+    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
     {
         _options = options;
         _sceneIndex = sceneIndex;
+        _levels = levels;
     }
 
     public int Run()
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         OpenWindow();
+        if (!IsWindowReady())
+        {
+            // the display answered but no window could be made on it (GLFW failed, no GLX): nothing may draw now
+            Console.Error.WriteLine(Platform.DisplayCheck.NoDisplayLine);
+            return Program.ExitNoDisplay;
+        }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
         try
         {
@@ -55,7 +64,8 @@ internal sealed class DesktopHost
     void OpenWindow()
     {
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+        if (!IsWindowReady()) return;
         var renderer = GlRenderer.Name();
         if (GlRenderer.IsSoftware(renderer))
         {
@@ -65,7 +75,7 @@ internal sealed class DesktopHost
         }
         CloseWindow();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
     }
 
     int Loop()
@@ -88,8 +98,7 @@ internal sealed class DesktopHost
         }
         else
         {
-            game = GameLauncher.TryCreate(world, _options);
-            if (game is null) return Program.ExitFailure;
+            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"));
             game.Open();
         }
         var scene = RenderScene.Of(world);

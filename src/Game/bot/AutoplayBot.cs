@@ -20,6 +20,9 @@ public sealed class AutoplayBot
 {
     private const float LookAhead = 3.5f;
     private const float FriendReach = 9f;
+    /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
+    private const float ObjectReach = 8f;
+    private readonly KickTargets kickTargets = new();
 
     private const int TapEvery = 6;
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
@@ -162,6 +165,7 @@ public sealed class AutoplayBot
             : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
+        else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing) goal = thing;
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;
