@@ -11,11 +11,7 @@ internal sealed class BenchMeter
     double _startupMs;
 
     /// <summary>Notes how long the process took from its start to showing its first frame.</summary>
-    public void FirstFramePresented()
-    {
-        using var self = Process.GetCurrentProcess();
-        _startupMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
+    public void FirstFramePresented() => _startupMs = ProcessClock.MillisecondsSinceStart;
 
     public void BeginFrame()
     {

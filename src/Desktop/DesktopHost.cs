@@ -25,6 +25,7 @@ internal sealed class DesktopHost
 
     readonly LaunchOptions _options;
     readonly int _sceneIndex;
+    Task<SoundBank>? _sounds;
     readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
 
     /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
@@ -38,6 +39,8 @@ internal sealed class DesktopHost
     public int Run()
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The sounds are made on a worker while the window opens and the first frames draw.
+        _sounds = AudioPlayer.MayHaveSound() ? SoundBank.StartMaking() : null;
         OpenWindow();
         if (!IsWindowReady())
         {
@@ -86,7 +89,7 @@ internal sealed class DesktopHost
         using var pictures = new PictureCache(renderer, world.log.LogWarning);
         using var widgets = new WidgetRenderer(fonts, pictures);
         var drawList = new List<Widget>();
-        using var audio = new AudioPlayer(world.log.Log);
+        using var audio = new AudioPlayer(world.log.Log, _sounds);
         using var rumble = GamepadRumble.ForThisMachine(world.log.Log);
         var input = new DeviceInput(_options.dev, rumble);
         ShowroomDirector? showroom = null;
@@ -161,7 +164,11 @@ internal sealed class DesktopHost
             audio.Play(world.sounds, dt); // everything the frame asked for, including its end-of-frame work
             EndDrawing();
             if (measuring) bench.EndFrame(renderer.lastMeshCalls);
-            if (frame == 1) bench.FirstFramePresented();
+            if (frame == 1)
+            {
+                bench.FirstFramePresented();
+                world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
+            }
             if (last) break;
         }
         world.Quit();
