@@ -37,11 +37,12 @@ public static class EnemyTemplates
     /// <summary>The attack table an enemy kind has unless its level gives one: which crowd blows land, and how hard the body flies.</summary>
     public static List<(string attack, bool canBeAttacked, float power)> DefaultTable(string kind, bool boss)
     {
+        // a body flies at roughly 1.5 m/s per unit of power, so a blow throws it a few metres clear of the crowd
         if (boss)
-            return [(aConsts.a_jump, true, 14f), (aConsts.a_slow_power, true, 14f), (aConsts.a_slow_top, true, 12f), (aConsts.a_top, false, 0f)];
+            return [(aConsts.a_jump, true, 4.5f), (aConsts.a_slow_power, true, 4.5f), (aConsts.a_slow_top, true, 4f), (aConsts.a_top, false, 0f)];
         if (kind == Brute)
-            return [(aConsts.a_slow_power, true, 9f), (aConsts.a_slow_top, true, 8f), (aConsts.a_jump, true, 9f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
-        return [(aConsts.a_horizontal, true, 6f), (aConsts.a_top, true, 5f), (aConsts.a_slow_horizontal, true, 6f), (aConsts.a_slow_power, true, 7f), (aConsts.a_jump, true, 7f), (aConsts.a_slow_top, true, 6f)];
+            return [(aConsts.a_slow_power, true, 4f), (aConsts.a_slow_top, true, 3.5f), (aConsts.a_jump, true, 4f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
+        return [(aConsts.a_horizontal, true, 3f), (aConsts.a_top, true, 2.5f), (aConsts.a_slow_horizontal, true, 3f), (aConsts.a_slow_power, true, 3.5f), (aConsts.a_jump, true, 3.5f), (aConsts.a_slow_top, true, 3f)];
     }
 
     public static HumanoidLook Look(string kind, bool boss)
