@@ -1,3 +1,4 @@
+using Bandwagon.Game.content.levels;
 using System.Numerics;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Rendering;

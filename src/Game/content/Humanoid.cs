@@ -6,6 +6,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.characters;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.state;
@@ -22,7 +23,7 @@ public static class Humanoid
 {
     public const float Height = 1.8f;
     public const float BodyRadius = 0.32f;
-    public const int FormationSlots = LevelFiles.maxFriendsPerLevel;
+    public const int FormationSlots = FriendKind.MaxPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
     /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
@@ -225,6 +226,7 @@ public static class Humanoid
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.radius = 1.1f;
         sphere.isTrigger = true;
+        friend.freeZone = sphere;
         return root;
     });
 
