@@ -86,8 +86,9 @@ public static class EnemyTemplates
         rangeObject.layer = CombatLayers.Aggro;
         var range = rangeObject.AddComponent<SphereCollider>();
         range.isTrigger = true;
-        range.radius = spec.boss ? 3.4f : spec.kind == Brute ? 2.6f : 2.2f;
-        range.center = new Vector3(0, 0.9f, 0.4f * k);
+        // about as far as the crowd's reach: whoever swings faster wins, and a crowd blow is quicker than the wind-up
+        range.radius = spec.boss ? 2.8f : spec.kind == Brute ? 2.2f : 2f;
+        range.center = new Vector3(0, 0.9f, 0.2f * k);
         var enemyRange = rangeObject.AddComponent<EnemyRange>();
 
         var table = root.AddComponent<AttackHandler>();

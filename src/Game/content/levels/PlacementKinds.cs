@@ -22,6 +22,8 @@ public static class PlacementKinds
         CheckpointKind.Kind,
         FriendKind.Kind,
         DecorKind.Kind,
+        EnemyKind.Kind,
+        CoinKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
