@@ -51,8 +51,9 @@ public class EnemyLevelEndToEndTests
             foreach (var c in seen)
                 if (c.IsAlive && !c.gameObject.activeSelf && c._flying is not null) collected.Add(c);
             if (game.controller.killedInThisLevel > kills) kills = game.controller.killedInThisLevel;
+            if (GameManager.gameState == GameState.Play) Assert.Equal(enemies.Count(e => e.death), kills);
         }
-        Assert.True(kills > 0, "no enemy died");
+        Assert.Equal(enemies.Count, kills);
         Assert.NotEmpty(collected);
         Assert.Equal(40 + collected.Sum(c => c.coinsValue), settings.GetInt("Coins"));
         Assert.Equal(0, game.world.faultCount);
