@@ -140,6 +140,21 @@ public class CombatTests
         Assert.Equal(GameState.Play, GameManager.gameState);
     }
 
+    [Fact]
+    public void a_fallen_friend_strikes_nobody_who_walks_into_its_reach()
+    {
+        var arena = new Arena();
+        var friend = arena.Free(1)[0];
+        arena.game.Frames(2);
+        friend._friedAnimator!.CharacterDeath();
+        arena.pc.playerRigidBody!.position += new Vector3(0, 0, 20); // the leader's own reach is far off
+        var reach = friend._friedAnimator.playerMeleeTarget!.transform.position;
+        var enemy = arena.Place(reach with { Y = 0 }, new EnemySpec { armed = false });
+        arena.Seconds(1.5f);
+        Assert.False(enemy.death);
+        Assert.Null(friend._friedAnimator._enemy);
+    }
+
     public static TheoryData<bool, bool> FlameAndPoison => new() { { true, true }, { true, false }, { false, true }, { false, false } };
 
     [Theory]
