@@ -18,7 +18,8 @@ public class GameStartTests
             Assert.Equal(1, run.exitCode);
             var lines = run.stderr.Trim().Split('\n');
             Assert.Single(lines);
-            Assert.Equal("error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: ground, bridge, checkpoint, friend, decor)", lines[0].TrimEnd());
+            // the list of known kinds grows as the game does; the first ones stay in front
+            Assert.StartsWith("error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: ground, bridge, checkpoint, friend, decor", lines[0].TrimEnd());
         }
         finally { Directory.Delete(dir, true); }
     }
