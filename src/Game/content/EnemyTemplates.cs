@@ -37,12 +37,12 @@ public static class EnemyTemplates
     /// <summary>The attack table an enemy kind has unless its level gives one: which crowd blows land, and how hard the body flies.</summary>
     public static List<(string attack, bool canBeAttacked, float power)> DefaultTable(string kind, bool boss)
     {
-        // a body flies at roughly 1.5 m/s per unit of power, so a blow throws it a few metres clear of the crowd
+        // a body flies off at roughly 1.5 m/s per unit of power, so a blow throws it a few metres, tumbling, clear of the crowd
         if (boss)
-            return [(aConsts.a_jump, true, 4.5f), (aConsts.a_slow_power, true, 4.5f), (aConsts.a_slow_top, true, 4f), (aConsts.a_top, false, 0f)];
+            return [(aConsts.a_jump, true, 6f), (aConsts.a_slow_power, true, 6f), (aConsts.a_slow_top, true, 5.5f), (aConsts.a_top, false, 0f)];
         if (kind == Brute)
-            return [(aConsts.a_slow_power, true, 4f), (aConsts.a_slow_top, true, 3.5f), (aConsts.a_jump, true, 4f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
-        return [(aConsts.a_horizontal, true, 3f), (aConsts.a_top, true, 2.5f), (aConsts.a_slow_horizontal, true, 3f), (aConsts.a_slow_power, true, 3.5f), (aConsts.a_jump, true, 3.5f), (aConsts.a_slow_top, true, 3f)];
+            return [(aConsts.a_slow_power, true, 5.5f), (aConsts.a_slow_top, true, 5f), (aConsts.a_jump, true, 5.5f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
+        return [(aConsts.a_horizontal, true, 4.5f), (aConsts.a_top, true, 4f), (aConsts.a_slow_horizontal, true, 4.5f), (aConsts.a_slow_power, true, 5f), (aConsts.a_jump, true, 5f), (aConsts.a_slow_top, true, 4.5f)];
     }
 
     public static HumanoidLook Look(string kind, bool boss)
