@@ -10,6 +10,7 @@ var groups = new (string name, Action run)[]
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
     ("combat", CombatBench.Run),
+    ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
 };
 foreach (var a in args)

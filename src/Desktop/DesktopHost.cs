@@ -24,18 +24,27 @@ internal sealed class DesktopHost
 
     readonly LaunchOptions _options;
     readonly int _sceneIndex;
+    readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
 
-    public DesktopHost(LaunchOptions options, int sceneIndex)
+    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
+    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
     {
         _options = options;
         _sceneIndex = sceneIndex;
+        _levels = levels;
     }
 
     public int Run()
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+        if (!IsWindowReady())
+        {
+            // the display answered but no window could be made on it (GLFW failed, no GLX): nothing may draw now
+            Console.Error.WriteLine(Platform.DisplayCheck.NoDisplayLine);
+            return Program.ExitNoDisplay;
+        }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
         try
         {
@@ -67,8 +76,7 @@ internal sealed class DesktopHost
         }
         else
         {
-            game = GameLauncher.TryCreate(world, _options);
-            if (game is null) return Program.ExitFailure;
+            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"));
             game.Open();
         }
         var scene = RenderScene.Of(world);

@@ -16,4 +16,10 @@ public enum SoundCue
     Kill,
     /// <summary>A crowd member falls.</summary>
     Death,
+    /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
+    Thud,
+    /// <summary>A rock bursting into shards.</summary>
+    Burst,
+    /// <summary>The growth mushroom's rising power-up.</summary>
+    Grow,
 }

@@ -22,6 +22,9 @@ public sealed class AutoplayBot
     private const float FriendReach = 9f;
     private const float EnemyReach = 7f;
     private readonly List<Game.enemies.EnemyAnimation> enemies = new();
+    /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
+    private const float ObjectReach = 8f;
+    private readonly KickTargets kickTargets = new();
 
     private const int TapEvery = 6;
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
@@ -165,6 +168,7 @@ public sealed class AutoplayBot
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
         else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy) goal = enemy;
+        else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing) goal = thing;
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;

@@ -34,6 +34,7 @@ public static class GameScene
     {
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
+        GameManager.startLevel = options.startLevel;
         GameManager.gameWorld = world;
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         // crowd members flow around each other instead of shoving the leader

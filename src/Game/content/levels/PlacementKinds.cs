@@ -24,6 +24,11 @@ public static class PlacementKinds
         DecorKind.Kind,
         EnemyKind.Kind,
         CoinKind.Kind,
+        KickableKind.Kind,
+        HangingSlabKind.Kind,
+        BoulderKind.Kind,
+        RockKind.Kind,
+        MushroomKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
