@@ -18,6 +18,7 @@ public static class GameStatics
         AppAnalytics.Reset();
         SceneController.Instance = null;
         SceneController.loaded = null;
+        AttemptSequences.Reset();
         PlayerController.Instance = null;
         finish.FinishTrigger._isFighting = false;
         CameraFollow.Instance = null;

@@ -22,6 +22,13 @@ public static class PlacementKinds
         CheckpointKind.Kind,
         FriendKind.Kind,
         DecorKind.Kind,
+        EnemyKind.Kind,
+        CoinKind.Kind,
+        KickableKind.Kind,
+        HangingSlabKind.Kind,
+        BoulderKind.Kind,
+        RockKind.Kind,
+        MushroomKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
