@@ -111,8 +111,7 @@ public static class EffectTemplates
 
     private static void Paper(ParticleSystem ps, Color c)
     {
-        // big enough to read from the final fight's camera, fifteen metres and more away
-        ps.startSize = new FloatRange(0.2f, 0.34f);
+        ps.startSize = new FloatRange(0.1f, 0.18f);
         ps.startRotation = new FloatRange(0f, 360f);
         ps.startColor = new ColorRange(c, c * new Color(0.8f, 0.8f, 0.8f));
         ps.colorOverLifetime = new ColorGradient(new(0f, Color.white), new(0.8f, Color.white), new(1f, Color.white.WithAlpha(0f)));

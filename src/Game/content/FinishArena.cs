@@ -42,7 +42,7 @@ public static class FinishArena
     /// <summary>The finish volume's size across the runway, its height and its depth.</summary>
     public static readonly Vector3 LineVolume = new(Width, 3f, 1.5f);
     /// <summary>The camera point while both sides close in, in the arena's frame.</summary>
-    public static readonly Vector3 CameraApproach = new(7f, 16f, -6f);
+    public static readonly Vector3 CameraApproach = new(6f, 18f, -12f);
     /// <summary>The camera point after a win, in front of the stage.</summary>
     public static readonly Vector3 CameraWin = new(3f, 6f, 22f);
 
