@@ -10,6 +10,7 @@ var groups = new (string name, Action run)[]
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
     ("combat", CombatBench.Run),
+    ("finish", FinishBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
