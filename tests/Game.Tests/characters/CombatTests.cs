@@ -78,8 +78,13 @@ public class CombatTests
         var head = enemy.puppet!.muscles.First(m => m.bone.name == Engine.Animation.HumanBone.Head.ToString());
         leader.weaponCollider!.transform.position = head.rigidbody.position;
         var hips = enemy.puppet.muscles[0].rigidbody.position;
+        arena.world.input.vibrationRequests = 0;
         leader.Kill();
         leader.Kill(); // a second event of the same swing finds no enemy
+        // the smack of the blow, the crunch of the kill, one rumble (vibration is on by default)
+        Assert.Equal(1, arena.world.sounds.CountOf(Engine.Platform.SoundCue.Hit));
+        Assert.Equal(1, arena.world.sounds.CountOf(Engine.Platform.SoundCue.Kill));
+        Assert.Equal(1, arena.world.input.vibrationRequests);
         Assert.Null(leader._enemy);
         Assert.True(enemy.death);
         Assert.Equal(1, killedRaised);
