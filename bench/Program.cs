@@ -12,6 +12,7 @@ var groups = new (string name, Action run)[]
     ("combat", CombatBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
+    ("autoplay", AutoplayBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

@@ -185,6 +185,7 @@ public sealed class PlayerAnimator : Behaviour
     {
         animator?.SetBool(CharacterParameters.waiting, false);
         animator?.SetBool(aConsts.e_sit, false);
+        GetComponent<JoinPop>()?.Play();
         if (freedShirt is null || skinnedMesh is null) return;
         skinnedMesh.sharedMaterial = freedShirt;
         startMaterial = freedShirt;
