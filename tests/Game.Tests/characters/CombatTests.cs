@@ -146,7 +146,7 @@ public class CombatTests
     }
 
     [Fact]
-    public void a_fallen_friend_strikes_nobody_who_walks_into_its_reach()
+    public void a_fallen_friend_strikes_nobody_and_an_enemy_beside_it_takes_no_notice()
     {
         var arena = new Arena();
         var friend = arena.Free(1)[0];
@@ -154,10 +154,11 @@ public class CombatTests
         friend._friedAnimator!.CharacterDeath();
         arena.pc.playerRigidBody!.position += new Vector3(0, 0, 20); // the leader's own reach is far off
         var reach = friend._friedAnimator.playerMeleeTarget!.transform.position;
-        var enemy = arena.Place(reach with { Y = 0 }, new EnemySpec { armed = false });
+        var enemy = arena.Place(reach with { Y = 0 });
         arena.Seconds(1.5f);
         Assert.False(enemy.death);
         Assert.Null(friend._friedAnimator._enemy);
+        Assert.Null(enemy.attackSequence); // a body on the ground does not enter its aggro volume
     }
 
     public static TheoryData<bool, bool> FlameAndPoison => new() { { true, true }, { true, false }, { false, true }, { false, false } };
