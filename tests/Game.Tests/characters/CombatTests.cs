@@ -115,11 +115,19 @@ public class CombatTests
     {
         var arena = new Arena();
         var friends = arena.Free(2);
+        // out of their slots, so a crowd still following would walk back to them
+        foreach (var f in friends) f._rigidBody!.position += new Vector3(0, 0, -3);
+        arena.game.Frames(1);
         arena.pc._playerAnimator!.CharacterDeath();
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.Equal(PuppetState.Dead, arena.pc._playerAnimator.puppet!.state);
         Assert.False(arena.pc.canMove);
         Assert.All(friends, f => Assert.True(f._friedAnimator!.animator!.GetBool(aConsts.e_sit)));
+        var at = friends.Select(f => f.transform.position).ToList();
+        arena.pc.input = true;
+        arena.Seconds(1f);
+        for (int i = 0; i < friends.Count; i++)
+            Assert.True(Vector3.Distance(at[i], friends[i].transform.position) < 0.05f, "the crowd kept walking");
     }
 
     [Fact]
