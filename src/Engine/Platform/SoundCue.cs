@@ -12,4 +12,5 @@ public enum SoundCue
     Coin,
     Whoosh,
     Step,
+    Spring,
 }
