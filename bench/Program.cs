@@ -5,6 +5,7 @@ BehaviourBench.Run();
 AnimationBench.Run();
 UiBench.Run();
 SoundBench.Run();
+DropsBench.Run();
 PhysicsBench.Run();
 GameBench.Run();
 RenderBench.Run();
