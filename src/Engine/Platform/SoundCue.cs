@@ -12,5 +12,10 @@ public enum SoundCue
     Coin,
     Whoosh,
     Step,
+    /// <summary>An enemy goes down.</summary>
+    Kill,
+    /// <summary>A crowd member falls.</summary>
+    Death,
+    /// <summary>A jump pad throws someone into the air.</summary>
     Spring,
 }
