@@ -22,6 +22,8 @@ public sealed class Jumper : Behaviour
     /// <summary>How fast a friend walks onto the pad before it takes off, units per second.</summary>
     public const float FriendWalkSpeed = 10f;
     public const float SquashSeconds = 0.3f;
+    /// <summary>Friends leave the pad one after another, at least this long apart (seconds), so no two fly as one.</summary>
+    public const float TakeOffSpacing = 0.1f;
 
     public Collider? _collider;
     public PathCreator? jumpPath;
@@ -34,6 +36,7 @@ public sealed class Jumper : Behaviour
 
     // friends on their way onto the pad or in the air, so a level torn down mid-jump hands them back
     private readonly List<Friend> carried = new();
+    private double nextTakeOff;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -113,6 +116,13 @@ public sealed class Jumper : Behaviour
             var at = friend._friedAnimator is { } fa ? fa.transform.position : friend.transform.position;
             if (Vector3.Distance(transform.position, at) <= 1f)
             {
+                // on the pad: wait for the one ahead to leave it
+                if (world.time.time < nextTakeOff)
+                {
+                    yield return Wait.FixedStep;
+                    continue;
+                }
+                nextTakeOff = world.time.time + TakeOffSpacing;
                 StartSequence(JumpFriend(friend));
                 yield break;
             }

@@ -22,6 +22,10 @@ public static class PlacementKinds
         CheckpointKind.Kind,
         FriendKind.Kind,
         DecorKind.Kind,
+        JumpPadKind.Kind,
+        MoverKind.Kind,
+        FountainKind.Kind,
+        RainKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
