@@ -31,14 +31,14 @@ public static class MoverBuilder
     static readonly Mesh Spike = MeshPrimitives.Cone(0.5f, 1f, 8);
 
     /// <summary>
-    /// Builds a mover of <paramref name="model"/> starting at the first curve's first point, with both curves'
-    /// control points (four each, in the parent's space) placed under <paramref name="parent"/>.
+    /// Builds a mover of <paramref name="model"/> starting at the first curve's first point at <paramref name="depth"/>
+    /// (the z it moves at), with both curves' control points (four each, in the parent's space) placed under <paramref name="parent"/>.
     /// </summary>
     public static MovementPath Build(World w, Transform parent, string model, IReadOnlyList<Vector3> curve1, IReadOnlyList<Vector3> curve2, float depth)
     {
         var holder = w.CreateObject("Mover curves", parent);
-        var first = Points(w, holder.transform, "Curve 1", curve1, depth, Curve1);
-        var second = Points(w, holder.transform, "Curve 2", curve2, depth, Curve2);
+        var first = Points(w, holder.transform, "Curve 1", curve1, Curve1);
+        var second = Points(w, holder.transform, "Curve 2", curve2, Curve2);
 
         var go = w.CreateObject("Mover " + model, parent);
         go.tag = aTags.Knife;
@@ -59,14 +59,14 @@ public static class MoverBuilder
         return mover;
     }
 
-    private static List<GameObject> Points(World w, Transform holder, string name, IReadOnlyList<Vector3> at, float depth, Material line)
+    private static List<GameObject> Points(World w, Transform holder, string name, IReadOnlyList<Vector3> at, Material line)
     {
         var curve = w.CreateObject(name, holder);
         var list = new List<GameObject>(at.Count);
         for (int i = 0; i < at.Count; i++)
         {
             var p = w.CreateObject("P" + i, curve.transform);
-            p.transform.localPosition = new Vector3(at[i].X, at[i].Y, depth + at[i].Z);
+            p.transform.localPosition = at[i];
             list.Add(p);
         }
         var draw = curve.AddComponent<DrawCurve>();
