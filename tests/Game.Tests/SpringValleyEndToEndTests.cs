@@ -33,7 +33,6 @@ public class SpringValleyEndToEndTests
             if (state != last && state == GameState.Jump) jumps++;
             if (state != last && state == GameState.Lose) losses++;
             last = state;
-            if (frames % 20 == 0 && frames > 300 && frames < 760) Console.WriteLine($"f{frames} leader {game.controller.playerTransform!.position} input {game.controller.input} state {state} saw {level.GetComponentsInChildren<MovementPath>()[0].transform.position}");
         }
         Assert.True(bot.reachedEnd, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
         var pc = game.controller;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Pooling;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
@@ -30,7 +31,7 @@ public static class FountainBuilder
     {
         var go = w.CreateObject("Drop");
         go.AddComponent<Drop>();
-        Humanoid.Part(w, go.transform, Droplet, Water, Vector3.Zero, new Vector3(0.09f, 0.16f, 0.09f));
+        Humanoid.Part(w, go.transform, Droplet, Water, Vector3.Zero, new Vector3(0.11f, 0.2f, 0.11f));
         return go;
     });
 
@@ -46,10 +47,16 @@ public static class FountainBuilder
         Humanoid.Part(w, t, Disc, BasinRim, new(0, 1.95f, 0), new(1.1f, 0.08f, 1.1f));
         Humanoid.Part(w, t, Disc, Pool, new(0, 2.04f, 0), new(0.9f, 0.02f, 0.9f));
 
+        // the crowd walks round the basin, not through it
+        var wall = go.AddComponent<CapsuleCollider>();
+        wall.radius = BasinRadius;
+        wall.height = BasinRadius * 2f + 0.8f;
+        wall.center = new Vector3(0, 0.4f, 0);
+
         var catcher = Catcher(w, t, new Vector3(0, 0.45f, 0), new Vector3(BasinRadius * 1.9f, 0.5f, BasinRadius * 1.9f));
         var spout = w.CreateObject("Spout", t);
         spout.transform.localPosition = new Vector3(0, SpoutHeight, 0);
-        return Spawner(spout, catcher, rate: 70f, speed: 5.2f, spread: 1.1f, area: Vector2.Zero, prewarm: 110, maxSize: 160);
+        return Spawner(spout, catcher, rate: 100f, speed: 5.2f, spread: 1.1f, area: Vector2.Zero, prewarm: 150, maxSize: 200);
     }
 
     /// <summary>A cloud at <paramref name="height"/> over a patch of ground <paramref name="area"/> wide (x, z), raining onto it.</summary>
