@@ -7,6 +7,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Timing;
 using Bandwagon.Game.camera;
+using Bandwagon.Game.content;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.enemies;
@@ -169,9 +170,14 @@ public sealed class PlayerAnimator : Behaviour
 
     protected override void Start()
     {
-        if (friend is null || friend.finded) return;
-        if (waitingPose == "sit") animator?.SetBool(aConsts.e_sit, true);
-        else animator?.SetBool(CharacterParameters.waiting, true);
+        if (friend is null || friend.finded || animator is null) return;
+        bool sit = waitingPose == "sit";
+        animator.SetBool(sit ? aConsts.e_sit : CharacterParameters.waiting, true);
+        // The level opens with every friend already in its pose, each at its own point of the loop (taken from
+        // where it stands, so runs repeat), rather than all of them blending up from standing in step.
+        var p = transform.position;
+        float phase = MathF.Abs(p.X * 0.37f + p.Z * 0.13f) % 1f;
+        animator.Play(sit ? CharacterAnimations.SitState : CharacterAnimations.WaveState, phase);
     }
 
     /// <summary>A friend has just been freed: it leaves its waiting pose and puts on a crowd shirt.</summary>
@@ -179,6 +185,7 @@ public sealed class PlayerAnimator : Behaviour
     {
         animator?.SetBool(CharacterParameters.waiting, false);
         animator?.SetBool(aConsts.e_sit, false);
+        GetComponent<JoinPop>()?.Play();
         if (freedShirt is null || skinnedMesh is null) return;
         skinnedMesh.sharedMaterial = freedShirt;
         startMaterial = freedShirt;
@@ -368,13 +375,21 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The ragdoll takes the body over: it goes Dead and the animation stops posing the bones.</summary>
     private void GoLimp()
     {
+        // a body on the ground reaches for nobody
+        SetReach(false);
         if (puppet is null) return;
         puppet.state = PuppetState.Dead;
         if (animator?.skeleton is { } sk) sk.enabled = false;
     }
 
+    private void SetReach(bool on)
+    {
+        if (playerMeleeTarget?.GetComponent<Collider>() is { } reach) reach.enabled = on;
+    }
+
     public void CharacterAlive()
     {
+        SetReach(true);
         if (animator?.skeleton is { } sk) sk.enabled = true;
         if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
         skinnedMesh?.RestoreUnclothed();
