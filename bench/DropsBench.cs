@@ -15,9 +15,10 @@ public static class DropsBench
         var rain = FountainBuilder.Rain(world, root.transform, new Vector3(8, 0, 0), new Vector2(6, 6), 7f);
         const int frames = 3600;
         world.StepFrames(300);
-        int before = fountain.thrown + rain.thrown;
-        var (s, bytes) = BenchTable.Measure(() => world.Step(1f / 60f), 0, frames);
-        double perSecond = (fountain.thrown + rain.thrown - before) / (frames / 60.0);
+        int before = fountain.thrown + rain.thrown, stepped = 0;
+        // the warm-up runs frames too, so the rate counts every frame stepped, not only the timed ones
+        var (s, bytes) = BenchTable.Measure(() => { world.Step(1f / 60f); stepped++; }, 0, frames);
+        double perSecond = (fountain.thrown + rain.thrown - before) / (stepped / 60.0);
         int alive = fountain.pool!.countTaken + rain.pool!.countTaken;
         BenchTable.Row($"drops spawners, warm pools, {perSecond:0} drops/s recycled ({alive} up)", $"{s * 1e6:0.0} us/frame", bytes);
     }
