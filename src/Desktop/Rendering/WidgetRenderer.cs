@@ -11,7 +11,7 @@ namespace Bandwagon.Desktop.Rendering;
 /// rectangle space and carried to window pixels by its node's matrix, so turned and scaled widgets (a spinning
 /// badge, a pressed button) draw exactly where they are hit-tested. Works from reused buffers: no garbage per frame.
 /// </summary>
-internal sealed class WidgetRenderer
+internal sealed class WidgetRenderer : IDisposable
 {
     const int CornerSegments = 6, CircleSegments = 40;
 
@@ -19,6 +19,7 @@ internal sealed class WidgetRenderer
     readonly PictureCache _pictures;
     readonly Vector2[] _outline = new Vector2[4 * (CornerSegments + 1) + CircleSegments + 4];
     readonly Dictionary<Text, (string source, string[] lines)> _lines = new(ReferenceEqualityComparer.Instance);
+    readonly TextCache _texts = new();
 
     public WidgetRenderer(FontSet fonts, PictureCache pictures)
     {
@@ -28,6 +29,7 @@ internal sealed class WidgetRenderer
 
     public void Draw(List<Widget> drawList)
     {
+        _texts.BeginFrame();
         if (drawList.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -172,6 +174,7 @@ internal sealed class WidgetRenderer
         float rotation = -node.screenRotation;
         var effect = Colors.ToRaylib(text.effectColor, text.drawColor.a);
         var distance = text.effectDistance * scale;
+        int outline = text.effect switch { TextEffect.Outline => 1, TextEffect.Shadow => 2, _ => 0 };
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
@@ -179,6 +182,8 @@ internal sealed class WidgetRenderer
             float width = TextDrawing.Measure(font, line, size).X;
             float left = rect.x + (rect.width - width / scale) * text.alignX;
             var at = Vector2.Transform(new Vector2(left, top - l * lineHeight / scale), node.localToPixels);
+            // The copy holds the text opaque with its own effect colour; the text's fade goes on as a tint.
+            if (_texts.TryDraw(text, l, font, line, at, rotation, size, color, outline, Colors.ToRaylib(text.effectColor), distance, color.A)) continue;
             switch (text.effect)
             {
                 case TextEffect.Outline:
@@ -212,4 +217,6 @@ internal sealed class WidgetRenderer
         _lines[text] = (s, lines);
         return lines;
     }
+
+    public void Dispose() => _texts.Dispose();
 }

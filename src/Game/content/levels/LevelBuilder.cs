@@ -31,14 +31,19 @@ public static class LevelBuilder
         level.path = path;
 
         var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
+        var statics = new List<GameObject>();
         foreach (var p in data.placements)
         {
             var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
+            int before = root.transform.childCount;
             kind.build(context, p);
+            if (!kind.isStatic) continue;
+            for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
         }
         Water(context);
         LevelDressing.Dress(context, data);
         Finish(context, data.path);
+        StaticGeometry.Merge(root, statics);
         return root;
     });
 
