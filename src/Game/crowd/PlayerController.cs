@@ -120,7 +120,7 @@ public sealed class PlayerController : Behaviour
     }
 
     private readonly CrowdSeparation separation = new();
-    private readonly int[] separationEntry = new int[content.Humanoid.FormationSlots];
+    private int[] separationEntry = new int[content.Humanoid.FormationSlots];
 
     public void MoveFriends()
     {
@@ -128,8 +128,9 @@ public sealed class PlayerController : Behaviour
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
         separation.Begin(leader);
+        if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
-            separationEntry[Math.Min(i, separationEntry.Length - 1)] = friends[i]._rigidBody is { } b ? separation.Add(b.position) : 0;
+            separationEntry[i] = friends[i]._rigidBody is { } b ? separation.Add(b.position) : 0;
         for (int i = 0; i < friends.Count; i++)
         {
             var friend = friends[i];
@@ -151,7 +152,7 @@ public sealed class PlayerController : Behaviour
             var goal = target - u * s;
             var n = MathEx.MoveTowards(f, goal, friend.speed * step);
             // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
-            if (!onBridge && i < separationEntry.Length) n = separation.Adjust(separationEntry[i], n, friend.speed * step);
+            if (!onBridge) n = separation.Adjust(separationEntry[i], n, friend.speed * step);
             moveVector = n;
             body.rotation = NewRotation(f, target, body.rotation);
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
