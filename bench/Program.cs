@@ -9,6 +9,7 @@ var groups = new (string name, Action run)[]
     ("sound", SoundBench.Run),
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
+    ("combat", CombatBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),

@@ -109,6 +109,14 @@ internal static class CueSynth
                 Tone.Noise(b, 0.26, 0.08, 600, 250, 0.5f, u => 1 - u, ref seed, resonance: 0.3);
                 Tone.Normalize(b, 0.6f);
                 break;
+            case SoundCue.Splash:
+                // a plunge: a hollow falling plop, then spray (noise sweeping down) that settles into a fizz
+                b = new float[Tone.Samples(0.7)];
+                Tone.Note(b, 0, 0.16, 420, 140, 0.7f, 0.05, attack: 0.002);
+                Tone.Noise(b, 0.01, 0.45, 3200, 700, 1f, u => (1 - u) * (1 - u), ref seed, resonance: 0.35);
+                Tone.Noise(b, 0.15, 0.55, 5000, 3000, 0.3f, u => (1 - u) * (1 - u) * (1 - u), ref seed, resonance: 0.1);
+                Tone.Normalize(b, 0.65f);
+                break;
             case SoundCue.Thud:
                 // a hollow wooden knock: a low body that drops fast, a woody overtone and a short scrape
                 b = new float[Tone.Samples(0.3)];

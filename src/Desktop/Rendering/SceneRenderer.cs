@@ -251,6 +251,9 @@ internal sealed class SceneRenderer : IDisposable
             else DrawRound(view, right, up);
             EndBlendMode();
         }
+        // Ending an alpha blend inside alpha blending leaves the last quads queued; draw them now, while faces are
+        // not culled and depth is not written, or the last alpha effect of the frame never shows.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

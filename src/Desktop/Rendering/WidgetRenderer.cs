@@ -159,9 +159,15 @@ internal sealed class WidgetRenderer : IDisposable
         float scale = node.pixelScale;
         float size = text.fontSize * scale;
         if (size < 1f) return;
-        float lineHeight = size * 1.15f;
         var lines = Lines(text);
         var rect = node.rect;
+        // A text never runs out of its box sideways: a label too long for its button at this window's shape
+        // is drawn smaller instead of touching or crossing the button's edges.
+        float widest = 0f;
+        for (int l = 0; l < lines.Length; l++) widest = MathF.Max(widest, TextDrawing.Measure(font, lines[l], size).X);
+        float room = rect.width * scale;
+        if (widest > room && room > 0f) size *= room / widest;
+        float lineHeight = size * 1.15f;
         float blockHeight = (lines.Length - 1) * lineHeight + size;
         // Placement in the node's own space (y up), in reference units.
         float top = rect.yMax - (rect.height - blockHeight / scale) * text.alignY;
@@ -181,10 +187,13 @@ internal sealed class WidgetRenderer : IDisposable
             switch (text.effect)
             {
                 case TextEffect.Outline:
+                    // a soft drop under the rim, then the rim all round: readable over sky, grass and water alike
+                    float rim = MathF.Max(distance.X, 1.5f);
+                    Draw(font, line, at + new Vector2(0f, rim * 1.6f), rotation, size, effect.A > 0 ? new Raylib_cs.Color(effect.R, effect.G, effect.B, (byte)(effect.A * 0.6f)) : effect);
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * MathF.Max(distance.X, 1f), rotation, size, effect);
+                        Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, rotation, size, effect);
                     }
                     break;
                 case TextEffect.Shadow:

@@ -16,6 +16,8 @@ public enum SoundCue
     Kill,
     /// <summary>A crowd member falls.</summary>
     Death,
+    /// <summary>Someone falls into the water.</summary>
+    Splash,
     /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
     Thud,
     /// <summary>A rock bursting into shards.</summary>

@@ -63,6 +63,11 @@ public static class GameScene
         var stickArea = w.CreateObject("Joystick", canvasObject.transform).AddComponent<RectNode>();
         stickArea.Stretch();
         var joystick = stickArea.gameObject.AddComponent<VirtualJoystick>();
+        // small and faint: the crowd in single file behind the leader stays in sight under the thumb
+        joystick.radius = 78f;
+        joystick.knobRadius = 34f;
+        if (joystick.baseImage is { } ring) ring.color = new Color(1f, 1f, 1f, 0.13f);
+        if (joystick.knobImage is { } knob) knob.color = new Color(1f, 1f, 1f, 0.38f);
 
         var pcObject = w.CreateObject("PlayerController", root.transform);
         var pc = pcObject.AddComponent<PlayerController>();

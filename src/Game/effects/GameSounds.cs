@@ -80,6 +80,9 @@ public sealed class GameSounds : Behaviour
     /// <summary>The leader's arrival at a level start hits the ground.</summary>
     public void Landed() => sounds.Play(SoundCue.Land, 0.9f);
 
+    /// <summary>Someone fell into the water.</summary>
+    public void Splashed() => sounds.Play(SoundCue.Splash, 0.8f);
+
     /// <summary>The level is won.</summary>
     public void Won() => sounds.Play(SoundCue.Win);
 

@@ -77,6 +77,9 @@ public sealed class GameManager : Behaviour
         onCurrentScoresChange?.Invoke();
     }
 
+    /// <summary>How many listeners the balance has (a released level leaves none behind).</summary>
+    internal static int scoresListenerCount => onScoresChange?.GetInvocationList().Length ?? 0;
+
     public static void SubscribeScoresChange(Action a) => onScoresChange += a;
     public static void UnsubscribeScoresChange(Action a) => onScoresChange -= a;
     public static void SubscribeCurrentScoresChange(Action a) => onCurrentScoresChange += a;

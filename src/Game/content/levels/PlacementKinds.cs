@@ -22,6 +22,8 @@ public static class PlacementKinds
         CheckpointKind.Kind,
         FriendKind.Kind,
         DecorKind.Kind,
+        EnemyKind.Kind,
+        CoinKind.Kind,
         KickableKind.Kind,
         HangingSlabKind.Kind,
         BoulderKind.Kind,
