@@ -139,6 +139,9 @@ public sealed class GameSounds : Behaviour
         sounds.Play(SoundCue.Hit, 0.45f, 0.85f + world.random.value * 0.35f);
     }
 
+    /// <summary>A jump pad springs someone into the air.</summary>
+    public void Spring() => sounds.Play(SoundCue.Spring, 0.75f);
+
     /// <summary>A kick or swing starts.</summary>
     public void Swing() => sounds.Play(SoundCue.Whoosh, 0.6f);
 

@@ -27,5 +27,6 @@ public static class GameStatics
         GameSounds.Instance = null;
         UIManager.instance = null;
         PauseMenu.Instance = null;
+        hazards.DrawCurve.drawInPlay = false;
     }
 }
