@@ -227,6 +227,8 @@ internal sealed class SceneRenderer : IDisposable
             else DrawRound(view, right, up);
             EndBlendMode();
         }
+        // alpha-blended quads are still batched (ending alpha blending changes no state): draw them while the 3D view is set
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
