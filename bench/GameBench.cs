@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
 
@@ -12,17 +13,19 @@ public static class GameBench
 {
     public static void Run()
     {
-        double ms200 = 0, ms400 = 0;
+        double ms50 = 0, ms200 = 0, ms400 = 0;
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
             var world = Crowd(n);
             var (s, bytes) = BenchTable.Measure(() => world.Step(1f / 60f), 240, 600);
             BenchTable.Row($"game frame, crowd of {n} running in formation", $"{s * 1e3:0.000} ms/frame", bytes);
+            if (n == 50) ms50 = s;
             if (n == 200) ms200 = s;
             if (n == 400) ms400 = s;
             GameStatics.Reset();
         }
         BenchTable.Row("game frame cost ratio 400 / 200", $"{ms400 / ms200:0.00} x", 0);
+        BenchTable.Row("game frame cost ratio 200 / 50", $"{ms200 / ms50:0.00} x", 0);
     }
 
     /// <summary>A long straight runway, the leader running with the pointer held and <paramref name="n"/> freed friends behind it.</summary>
@@ -56,9 +59,8 @@ public static class GameBench
         for (int i = 0; i < n; i++)
         {
             var f = world.Instantiate(template, leader.position + Humanoid.FormationSlot(i), Quaternion.Identity, root).GetComponent<Friend>()!;
-            f.finded = true;
-            pc.friends.Add(f);
             f._friedAnimator!.helpObject!.gameObject.SetActive(false);
+            f.JoinCrowd();
         }
         GameManager.ChangeState(GameState.Play);
         world.input.SetPointer(true, new Vector2(270, 700));

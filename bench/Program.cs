@@ -1,10 +1,23 @@
 using Bandwagon.Bench;
 
+// `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all.
+var groups = new (string name, Action run)[]
+{
+    ("behaviour", BehaviourBench.Run),
+    ("animation", AnimationBench.Run),
+    ("ui", UiBench.Run),
+    ("sound", SoundBench.Run),
+    ("physics", PhysicsBench.Run),
+    ("game", GameBench.Run),
+    ("render", RenderBench.Run),
+};
+foreach (var a in args)
+    if (Array.FindIndex(groups, g => g.name == a) < 0)
+    {
+        Console.Error.WriteLine($"unknown bench group '{a}'; groups: {string.Join(", ", Array.ConvertAll(groups, g => g.name))}");
+        return 2;
+    }
 BenchTable.Header();
-BehaviourBench.Run();
-AnimationBench.Run();
-UiBench.Run();
-SoundBench.Run();
-PhysicsBench.Run();
-GameBench.Run();
-RenderBench.Run();
+foreach (var (name, run) in groups)
+    if (args.Length == 0 || Array.IndexOf(args, name) >= 0) run();
+return 0;

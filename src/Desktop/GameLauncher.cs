@@ -2,6 +2,7 @@ using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.bot;
 using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.state;
 
 namespace Bandwagon.Desktop;

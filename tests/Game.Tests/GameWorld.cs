@@ -1,5 +1,6 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;

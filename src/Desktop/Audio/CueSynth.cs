@@ -93,6 +93,22 @@ internal static class CueSynth
                 Tone.Note(b, 0, 0.08, 110, 70, 0.5f, 0.025, attack: 0.002);
                 Tone.Normalize(b, 0.5f);
                 break;
+            case SoundCue.Kill:
+                // a heavy crunch: a deep falling body, a crack and a short rattle of the fall
+                b = new float[Tone.Samples(0.4)];
+                Tone.Note(b, 0, 0.32, 170, 45, 1f, 0.09, attack: 0.001, second: 0.25f);
+                Tone.Noise(b, 0, 0.12, 3200, 700, 0.9f, u => (1 - u) * (1 - u), ref seed, resonance: 0.5);
+                Tone.Noise(b, 0.12, 0.22, 500, 200, 0.45f, u => (1 - u) * (1 - u), ref seed, resonance: 0.2);
+                Tone.Normalize(b, 0.75f);
+                break;
+            case SoundCue.Death:
+                // a soft "oof": a short falling hum and a thump as the body lands
+                b = new float[Tone.Samples(0.5)];
+                Tone.Note(b, 0, 0.28, Tone.Hz(G4), Tone.Hz(G4 - 9), 0.6f, 0.1, attack: 0.01, second: 0.35f, third: 0.1f);
+                Tone.Note(b, 0.26, 0.24, 120, 45, 0.8f, 0.07, attack: 0.002);
+                Tone.Noise(b, 0.26, 0.08, 600, 250, 0.5f, u => 1 - u, ref seed, resonance: 0.3);
+                Tone.Normalize(b, 0.6f);
+                break;
             default:
                 b = new float[Tone.Samples(0.1)];
                 Tone.Note(b, 0, 0.1, Tone.Hz(C4), Tone.Hz(C4), 0.5f, 0.05);

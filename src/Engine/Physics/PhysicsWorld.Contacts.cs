@@ -5,7 +5,7 @@ namespace Bandwagon.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> contacts = new();
+    private readonly List<PhysicsEvent> contacts = new(256);
     private readonly Collision collisionPass;
 
     private void Subscribe(BodyLink link)

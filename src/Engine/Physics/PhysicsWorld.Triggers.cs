@@ -11,10 +11,11 @@ public sealed partial class PhysicsWorld
     // The library's own contacts never form for kinematic-static pairs or sleeping pairs, so triggers keep out
     // of its solver (see ContactFilter) and are found here: a tree query on a box, then an exact overlap test.
     // Cost grows with the queried colliders times what each one touches, never with all pairs.
-    private readonly Dictionary<long, TriggerPair> pairs = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<PhysicsEvent> triggerEvents = new();
-    private readonly List<long> ended = new();
+    // Sized for a big crowd from the start, so the pass never grows them mid-level (they keep their size after).
+    private readonly Dictionary<long, TriggerPair> pairs = new(1024);
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<PhysicsEvent> triggerEvents = new(1024);
+    private readonly List<long> ended = new(256);
 
     // Collider ids are small and handed out in a row, so the plain (a << 32 | b) hashes as a ^ b: a crowd's
     // pairs then share a few dozen hash codes and every lookup walks a chain as long as the crowd is large.

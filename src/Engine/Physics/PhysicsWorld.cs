@@ -116,11 +116,46 @@ public sealed partial class PhysicsWorld
         if (rb is not null && (rb.hasMoveTarget || rb.hasRotationTarget)) BeginMove(link, rb, dt);
     }
 
+    /// <summary>
+    /// Puts the body at a pivot and rotation in one go. The library's own position and orientation setters
+    /// each take every shape out of its tree, put it back with a full overlap walk and drop the body's
+    /// contacts; a character turned every step paid that twice. Here the pose is written once, each shape's
+    /// box is refreshed once (a box still inside its fattened tree box costs no reinsert), a sleeping body is
+    /// woken, and contacts are dropped only for a real jump, not for a turn in place or a nudge.
+    /// </summary>
     internal static void Place(BodyLink link, Vector3 pivot, Quaternion rotation)
     {
         var b = link.body;
-        b.Orientation = rotation;
-        b.Position = pivot + Vector3.Transform(link.com, rotation);
+        Vector3 position = pivot + Vector3.Transform(link.com, rotation);
+        if (b.MotionType == MotionType.Static)
+        {
+            // Rare, and the library's setters also wake what rests on it.
+            b.Orientation = rotation;
+            b.Position = position;
+            return;
+        }
+        ref var data = ref b.Data;
+        Vector3 oldPosition = data.Position;
+        Quaternion oldRotation = data.Orientation;
+        if (oldPosition == position && oldRotation == rotation) return;
+        data.Position = position;
+        data.Orientation = rotation;
+        if (b.MotionType == MotionType.Dynamic && !link.rigidbody!.freezeRotation) data.InverseInertiaWorld = WorldInverseInertia(b, rotation);
+        var tree = b.World.DynamicTree;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
+        if (Vector3.DistanceSquared(oldPosition, position) > JumpDistance * JumpDistance) b.ClearContactCache();
+        if (!b.IsActive) b.SetActivationState(true);
+    }
+
+    /// <summary>A move longer than this (metres) in one placement is a jump: the body's old contacts no longer mean anything.</summary>
+    private const float JumpDistance = 0.05f;
+
+    private static JSymmetricMatrix WorldInverseInertia(Jitter2.Dynamics.RigidBody b, Quaternion rotation)
+    {
+        var r = JMatrix.CreateFromQuaternion(rotation);
+        var local = b.InverseInertia;
+        return JSymmetricMatrix.Transform(in local, in r);
     }
 
     private static void BeginMove(BodyLink link, RigidBody rb, float dt)

@@ -12,4 +12,8 @@ public enum SoundCue
     Coin,
     Whoosh,
     Step,
+    /// <summary>An enemy goes down.</summary>
+    Kill,
+    /// <summary>A crowd member falls.</summary>
+    Death,
 }

@@ -9,6 +9,7 @@ using Bandwagon.Engine.Timing;
 using Bandwagon.Game.camera;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
+using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;
 
 namespace Bandwagon.Game.characters;
@@ -25,13 +26,18 @@ public sealed class PlayerAnimator : Behaviour
     public Collider? weaponCollider;
     public MeshRenderer? weaponMesh;
     public Collider? kickCollider;
+    public PlayerMeleeTarget? playerMeleeTarget;
     public bool isThisPlayer;
     public Friend? friend;
     public SkinnedMesh? skinnedMesh;
     public HelpObject? helpObject;
     public Material? startMaterial;
+    /// <summary>The enemy this character is about to strike; melee contacts set it, the blow clears it.</summary>
+    public EnemyAnimation? _enemy;
     public List<GameObject> fightPoints = new();
     public int nextFightPoint;
+    /// <summary>The attack table of the enemy last met (its rows, shared).</summary>
+    public List<AttackHandler.CanBeMeleeAttacked> attacks = new();
     public _animState animState;
 
     /// <summary>A waiting friend's pose until it is freed: "wave" or "sit".</summary>
@@ -42,12 +48,17 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>Raised when a character walking to its fight point has arrived; the finish line answers it.</summary>
     public static Action<PlayerAnimator>? reachedFightPoint;
 
+    private readonly Action<List<AttackHandler.CanBeMeleeAttacked>, EnemyAnimation> onAttackTrigger;
+
+    public PlayerAnimator() => onAttackTrigger = OnAttackTrigger;
+
     protected override void Awake()
     {
         DisableWeapon();
         if (kickCollider is not null) kickCollider.enabled = false;
         animState = _animState.None;
         startMaterial = skinnedMesh?.sharedMaterial;
+        if (playerMeleeTarget is not null) playerMeleeTarget.OnTrigger += onAttackTrigger;
         animator?.SetBool(aConsts.player, true);
         animator?.SetBool(aConsts.hasWeapon, true);
     }
@@ -87,9 +98,6 @@ public sealed class PlayerAnimator : Behaviour
     }
 
     private void OnBossTriggerEnter() => animator?.SetTrigger(aConsts.fight);
-
-    /// <summary>The enemy this character is about to strike; melee contacts set it.</summary>
-    public Behaviour? _enemy;
 
     public void DisableMovement()
     {
@@ -225,12 +233,74 @@ public sealed class PlayerAnimator : Behaviour
         }
     }
 
+    /// <summary>An enemy came into melee reach: remember it and, if its table offers blows that can land, start one of them.</summary>
+    private void OnAttackTrigger(List<AttackHandler.CanBeMeleeAttacked> _attacks, EnemyAnimation enemy)
+    {
+        if (GameManager.gameState != GameState.Play) return;
+        _enemy = enemy;
+        if (_attacks.Count == 0) return;
+        attacks.Clear();
+        int i = world.random.Range(0, _attacks.Count);
+        animator?.SetTrigger(_attacks[i].attackName);
+        for (int k = 0; k < _attacks.Count; k++) attacks.Add(_attacks[k]);
+        GameSounds.Instance?.Swing();
+    }
+
+    /// <summary>Animation event: the blow lands. The enemy dies, bleeds where the weapon met it and is flung away.</summary>
+    public void Kill()
+    {
+        if (GameManager.gameState == GameState.BossFight) return;
+        var enemy = _enemy;
+        if (EngineObject.Exists(enemy))
+        {
+            enemy.KillMe();
+            GameSounds.Instance?.Struck();
+            if (NearestMuscle(enemy.puppet) is { } part && ObjectPool.SharedInstance is { } pool)
+            {
+                PlaceOn(pool.TakeFromPoolObject(partConsts.blood), part);
+                PlaceOn(pool.TakeFromPoolObject(partConsts.kick), part);
+            }
+            if (attacks.Count > 0) enemy.FlyFromObjectVoid(transform.position, attacks[0].attackPower);
+        }
+        _enemy = null;
+    }
+
+    /// <summary>The body part nearest the weapon; the earlier of equally near parts.</summary>
+    private Muscle? NearestMuscle(Puppet? rig)
+    {
+        if (rig is null || rig.muscles.Count == 0) return null;
+        var from = weaponCollider is not null ? weaponCollider.transform.position : transform.position;
+        Muscle? best = null;
+        float bestDistance = float.MaxValue;
+        var muscles = rig.muscles;
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(muscles[i].rigidbody.position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = muscles[i];
+            }
+        }
+        return best;
+    }
+
+    // The effect rides on the body part, at the middle of the limb the part stands for.
+    private static void PlaceOn(Engine.Effects.ParticleSystem? effect, Muscle part)
+    {
+        if (effect is null) return;
+        effect.transform.SetParent(part.transform, false);
+        effect.transform.localPosition = part.definition.offset;
+    }
+
     public void CharacterDeath()
     {
         var pc = PlayerController.Instance;
         if (isThisPlayer)
         {
+            bool wasAlive = puppet?.state != PuppetState.Dead;
             GoLimp();
+            if (wasAlive) GameSounds.Instance?.LeaderDied();
             pc?.DiePlayer();
             if (pc is null) return;
             for (int i = 0; i < pc.friends.Count; i++) pc.friends[i]._friedAnimator?.animator?.SetBool(aConsts.e_sit, true);
@@ -240,8 +310,59 @@ public sealed class PlayerAnimator : Behaviour
             GoLimp();
             friend.DieFriend();
             // a friend already out of the crowd (struck again as it falls) makes no second sound
-            if (pc is not null && pc.friends.Remove(friend)) GameSounds.Instance?.Hit();
+            if (pc is not null && pc.friends.Remove(friend)) GameSounds.Instance?.CharacterDied();
         }
+    }
+
+    /// <summary>Burnt by a fire place: the flame rides on the body, which blackens, and the character dies.</summary>
+    public void CharacterDeathInFlame(Engine.Effects.ParticleSystem particleSystem) =>
+        DieInteractively(particleSystem, Vector3.One, new Color(0, 0, 0, 1));
+
+    /// <summary>Poisoned by a spore flower: the spores stay on the body, which turns green, and the character dies.</summary>
+    public void CharacterDeathInPoison(Engine.Effects.ParticleSystem particleSystem) =>
+        DieInteractively(particleSystem, Vector3.Zero, new Color(0, 1, 0, 1));
+
+    private void DieInteractively(Engine.Effects.ParticleSystem particleSystem, Vector3 scale, Color color)
+    {
+        StartSequence(InteractiveDeath(particleSystem, scale, color));
+        bool wasAlive = puppet?.state != PuppetState.Dead;
+        GoLimp();
+        var pc = PlayerController.Instance;
+        if (isThisPlayer) pc?.DiePlayer();
+        else if (friend is not null)
+        {
+            friend.DieFriend();
+            pc?.friends.Remove(friend);
+        }
+        if (!wasAlive) return;
+        if (isThisPlayer) GameSounds.Instance?.LeaderDied();
+        else GameSounds.Instance?.CharacterDied();
+    }
+
+    private IEnumerator InteractiveDeath(Engine.Effects.ParticleSystem particleSystem, Vector3 scale, Color color)
+    {
+        Material? copy = null;
+        if (skinnedMesh?.sharedMaterial is { } shared)
+        {
+            copy = new Material(shared);
+            skinnedMesh.sharedMaterial = copy;
+        }
+        float timer = 0f;
+        while (timer <= 2f)
+        {
+            float dt = world.time.deltaTime;
+            if (EngineObject.Exists(particleSystem))
+            {
+                var follow = puppet is not null && puppet.transform.childCount > 0 ? puppet.transform.GetChild(0) : transform;
+                particleSystem.transform.position = follow.position;
+                particleSystem.transform.localScale -= scale * dt;
+            }
+            timer += dt;
+            if (copy is not null) copy.color = Color.Lerp(copy.color, color, dt);
+            skinnedMesh?.TintUnclothed(color, dt);
+            yield return Wait.EndOfFrame;
+        }
+        if (EngineObject.Exists(particleSystem)) particleSystem.Stop();
     }
 
     /// <summary>The ragdoll takes the body over: it goes Dead and the animation stops posing the bones.</summary>
@@ -256,6 +377,7 @@ public sealed class PlayerAnimator : Behaviour
     {
         if (animator?.skeleton is { } sk) sk.enabled = true;
         if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
+        skinnedMesh?.RestoreUnclothed();
         if (puppet is not null)
         {
             puppet.state = PuppetState.Alive;

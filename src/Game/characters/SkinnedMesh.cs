@@ -26,6 +26,51 @@ public sealed class SkinnedMesh : Behaviour
         }
     }
 
+    /// <summary>Every unclothed part (skin, eyes, hair, shoes) takes this opacity, on its own material copy.</summary>
+    public void FollowAlpha(float alpha)
+    {
+        Capture();
+        for (int i = 0; i < parts.Count; i++)
+            if (!IsClothed(parts[i])) parts[i].alpha = alpha;
+    }
+
+    /// <summary>Every unclothed part moves its own material copy's colour toward <paramref name="color"/> by the fraction <paramref name="t"/>.</summary>
+    public void TintUnclothed(Color color, float t)
+    {
+        Capture();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (IsClothed(parts[i])) continue;
+            var m = parts[i].material;
+            m.color = Color.Lerp(m.color, color, t);
+        }
+    }
+
+    /// <summary>Gives every unclothed part its shared material back (a revived body drops its burnt look).</summary>
+    public void RestoreUnclothed()
+    {
+        if (original is null) return;
+        for (int i = 0; i < parts.Count && i < original.Length; i++)
+            if (parts[i].hasOwnMaterial && !IsClothed(parts[i])) parts[i].sharedMaterial = original[i];
+    }
+
+    // the parts' shared looks, taken before the first private copy is made
+    private Material[]? original;
+
+    private void Capture()
+    {
+        if (original is not null) return;
+        original = new Material[parts.Count];
+        for (int i = 0; i < parts.Count; i++) original[i] = parts[i].sharedMaterial;
+    }
+
+    private bool IsClothed(MeshRenderer r)
+    {
+        for (int i = 0; i < clothed.Count; i++)
+            if (clothed[i] == r) return true;
+        return false;
+    }
+
     public Material? sharedMaterial
     {
         get => _material;

@@ -1,3 +1,5 @@
+using Bandwagon.Game.content.levels;
+
 namespace Bandwagon.Game.content;
 
 /// <summary>How the game scene is put together: developer mode and where the level files are.</summary>

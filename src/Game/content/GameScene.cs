@@ -1,3 +1,4 @@
+using Bandwagon.Game.content.levels;
 using System.Numerics;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Rendering;
@@ -37,6 +38,7 @@ public static class GameScene
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         // crowd members flow around each other instead of shoving the leader
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.CharacterLayer, false);
+        CombatLayers.Apply(world.physics);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

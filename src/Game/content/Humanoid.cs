@@ -6,6 +6,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.characters;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.state;
@@ -22,7 +23,7 @@ public static class Humanoid
 {
     public const float Height = 1.8f;
     public const float BodyRadius = 0.32f;
-    public const int FormationSlots = LevelFiles.maxFriendsPerLevel;
+    public const int FormationSlots = FriendKind.MaxPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
     /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
@@ -33,37 +34,14 @@ public static class Humanoid
     /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
     public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon, Material? skinTone = null)
     {
-        var root = w.CreateObject(name);
+        var figure = BuildFigure(w, name, HumanoidLook.Crowd(shirt, skinTone ?? Palette.Skin), weapon);
+        var root = figure.root;
         root.tag = aTags.Player;
-        root.layer = CharacterLayer;
-        var body = root.AddComponent<RigidBody>();
-        body.mass = 1f;
-        body.freezeRotation = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.radius = BodyRadius;
-        capsule.height = Height;
-        capsule.center = new Vector3(0, Height / 2f, 0);
-
-        var skeleton = Skeleton.Build(root, Height);
-        var skin = root.AddComponent<SkinnedMesh>();
-        Dress(skeleton, skin, shirt, skinTone ?? Palette.Skin);
-
-        var animator = root.AddComponent<Animator>();
-        animator.skeleton = skeleton;
-        animator.runtimeAnimatorController = CharacterAnimations.Controller;
-
-        var rig = w.CreateObject("Ragdoll", root.transform);
-        rig.layer = RagdollLayer;
-        var puppet = rig.AddComponent<Puppet>();
-        puppet.Build(RagdollMuscles(skeleton));
-        puppet.mode = PuppetMode.Disabled;
-
-        // weapon in the right hand, pointing forward out of the fist
-        var hand = skeleton.GetBone(B.RightHand)!;
-        var slot = w.CreateObject(WeaponSlot, hand);
-        slot.transform.localPosition = new Vector3(0, -0.06f, 0);
-        slot.transform.localRotation = MathEx.Euler(90, 0, 0);
-        var weaponObject = w.Instantiate(weapon, slot.transform);
+        var skeleton = figure.skeleton;
+        var skin = figure.skin;
+        var animator = figure.animator;
+        var puppet = figure.puppet;
+        var weaponObject = figure.weapon;
 
         // the kicking foot
         var foot = skeleton.GetBone(B.RightFoot)!;
@@ -74,9 +52,14 @@ public static class Humanoid
         kickSphere.radius = 0.16f;
         kickSphere.isTrigger = true;
 
-        // where the crowd's melee volume goes; the combat rules attach their volume here
+        // the reach of a blow, in front of the chest; it only meets enemies' reach volumes
         var melee = w.CreateObject(MeleeVolume, root.transform);
-        melee.transform.localPosition = new Vector3(0, 0.9f, 0.7f);
+        melee.layer = CombatLayers.Melee;
+        melee.transform.localPosition = new Vector3(0, 0.9f, 0.75f);
+        var reach = melee.AddComponent<SphereCollider>();
+        reach.radius = 0.85f;
+        reach.isTrigger = true;
+        var meleeTarget = melee.AddComponent<PlayerMeleeTarget>();
 
         var help = BuildHelpText(w, root.transform);
 
@@ -85,6 +68,7 @@ public static class Humanoid
         anim.puppet = puppet;
         anim.skinnedMesh = skin;
         anim.kickCollider = kickSphere;
+        anim.playerMeleeTarget = meleeTarget;
         anim.weaponCollider = weaponObject.GetComponentInChildren<Collider>(true);
         anim.weaponMesh = weaponObject.GetComponent<WeaponID>()?.weaponMesh;
         anim.helpObject = help;
@@ -99,8 +83,45 @@ public static class Humanoid
         return anim;
     }
 
+    /// <summary>What every humanoid has, crowd or enemy: body and capsule, skeleton, dressed limbs, animator, ragdoll rig and the weapon in the right hand.</summary>
+    public static Figure BuildFigure(World w, string name, HumanoidLook look, Template weapon)
+    {
+        var root = w.CreateObject(name);
+        root.layer = look.layer;
+        var body = root.AddComponent<RigidBody>();
+        body.mass = 1f;
+        body.freezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = BodyRadius * look.height / Height * look.bulk;
+        capsule.height = look.height;
+        capsule.center = new Vector3(0, look.height / 2f, 0);
+
+        var skeleton = Skeleton.Build(root, look.height);
+        var skin = root.AddComponent<SkinnedMesh>();
+        Dress(skeleton, skin, look);
+
+        var animator = root.AddComponent<Animator>();
+        animator.skeleton = skeleton;
+        animator.runtimeAnimatorController = look.controller ?? CharacterAnimations.Controller;
+
+        var rig = w.CreateObject("Ragdoll", root.transform);
+        rig.layer = RagdollLayer;
+        var puppet = rig.AddComponent<Puppet>();
+        puppet.Build(RagdollMuscles(skeleton, RagdollMass * look.bulk * look.height / Height));
+        puppet.mode = PuppetMode.Disabled;
+
+        // weapon in the right hand, pointing forward out of the fist
+        var hand = skeleton.GetBone(B.RightHand)!;
+        var slot = w.CreateObject(WeaponSlot, hand);
+        slot.transform.localPosition = new Vector3(0, -0.06f, 0) * skeleton.scale;
+        slot.transform.localRotation = MathEx.Euler(90, 0, 0);
+        var weaponObject = w.Instantiate(weapon, slot.transform);
+        if (look.weaponScale != 1f) weaponObject.transform.localScale = new Vector3(look.weaponScale);
+        return new Figure(root, skeleton, skin, animator, puppet, weaponObject);
+    }
+
     /// <summary>One ragdoll part per bone, parents first, shaped from the skeleton's limb capsules.</summary>
-    public static List<MuscleDefinition> RagdollMuscles(Skeleton sk)
+    public static List<MuscleDefinition> RagdollMuscles(Skeleton sk, float totalMass = RagdollMass)
     {
         var list = new List<MuscleDefinition>(HumanBones.Count);
         for (int i = 0; i < HumanBones.Count; i++)
@@ -127,7 +148,7 @@ public static class Humanoid
                 height = MathF.Max(limb.length, limb.radius * 2f + 0.02f),
                 axis = axis,
                 offset = limb.center,
-                mass = MathF.Max(0.05f, limb.massFraction * RagdollMass),
+                mass = MathF.Max(0.05f, limb.massFraction * totalMass),
                 swingLimit = swing,
                 twistMin = -25f,
                 twistMax = 25f,
@@ -205,21 +226,29 @@ public static class Humanoid
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.radius = 1.1f;
         sphere.isTrigger = true;
+        friend.freeZone = sphere;
         return root;
     });
 
-    private static void Dress(Skeleton sk, SkinnedMesh skin, Material shirt, Material skinTone)
+    private static void Dress(Skeleton sk, SkinnedMesh skin, HumanoidLook look)
     {
         var w = sk.world;
+        // sizes are for a 1.8 m figure; a taller one scales them, a broader one widens the torso and thickens the limbs
+        float k = sk.scale, b = look.bulk, limb = 1f + (look.bulk - 1f) * 0.6f;
+        var shirt = look.shirt;
+        var skinTone = look.skin;
+        var pants = look.pants;
         void Clothed(B bone, Mesh mesh, Vector3 at, Vector3 size) => skin.clothed.Add(Add(bone, mesh, shirt, at, size));
         MeshRenderer Add(B bone, Mesh mesh, Material m, Vector3 at, Vector3 size)
         {
-            var r = Part(w, sk.GetBone(bone)!, mesh, m, at, size);
+            bool torso = bone is B.Hips or B.Spine or B.Chest;
+            var widen = torso ? new Vector3(b, 1f, b) : bone == B.Head ? Vector3.One : new Vector3(limb, 1f, limb);
+            var r = Part(w, sk.GetBone(bone)!, mesh, m, at * k, size * k * widen);
             skin.parts.Add(r);
             return r;
         }
         // the hips carry the character's soft ground shadow
-        Add(B.Hips, Mesh.box, Palette.Pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f)).castShadow = 0.42f;
+        Add(B.Hips, Mesh.box, pants, new(0, 0.04f, 0), new(0.36f, 0.2f, 0.24f)).castShadow = 0.42f * k * b;
         Clothed(B.Spine, Mesh.box, new(0, 0.1f, 0), new(0.36f, 0.24f, 0.23f));
         Clothed(B.Chest, Mesh.box, new(0, 0.13f, 0), new(0.44f, 0.3f, 0.27f));
         Add(B.Head, Mesh.sphere, skinTone, new(0, 0.17f, 0), new(0.3f, 0.32f, 0.3f));
@@ -234,12 +263,12 @@ public static class Humanoid
         }
         foreach (var (upper, lower, foot) in new[] { (B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot), (B.RightUpperLeg, B.RightLowerLeg, B.RightFoot) })
         {
-            Add(upper, Mesh.capsule, Palette.Pants, new(0, -0.19f, 0), new(0.19f, 0.48f, 0.19f));
-            Add(lower, Mesh.capsule, Palette.Pants, new(0, -0.18f, 0), new(0.16f, 0.44f, 0.16f));
+            Add(upper, Mesh.capsule, pants, new(0, -0.19f, 0), new(0.19f, 0.48f, 0.19f));
+            Add(lower, Mesh.capsule, pants, new(0, -0.18f, 0), new(0.16f, 0.44f, 0.16f));
             Add(foot, Mesh.box, Palette.Shoes, new(0, -0.045f, 0.05f), new(0.15f, 0.09f, 0.27f));
         }
         // hair, so a bare head still reads as a person from above
-        Add(B.Head, Mesh.sphere, Palette.Hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
+        if (look.hair is not null) Add(B.Head, Mesh.sphere, look.hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
     }
 
     /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>

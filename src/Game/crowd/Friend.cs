@@ -19,6 +19,8 @@ public sealed class Friend : Behaviour
     public RigidBody? _rigidBody;
     public bool canMove = true;
     public bool finded;
+    /// <summary>The trigger that frees this friend when a crowd member runs into it.</summary>
+    public Collider? freeZone;
 
     public float Speed => speed;
     public PlayerAnimator? friendAnimator => _friedAnimator;
@@ -35,8 +37,16 @@ public sealed class Friend : Behaviour
         if (other.attachedRigidbody == _rigidBody && _rigidBody is not null) return;
         _friedAnimator?.helpObject?.gameObject.SetActive(false);
         if (finded) return;
+        JoinCrowd();
+    }
+
+    /// <summary>Joins the crowd: from now on it follows its formation slot.</summary>
+    public void JoinCrowd()
+    {
         finded = true;
         PlayerController.Instance?.friends.Add(this);
+        // A crowd member has no use for its free zone, and in formation the zones overlap all the time.
+        if (freeZone is not null) freeZone.enabled = false;
         _friedAnimator?.OnFreed();
         GameSounds.Instance?.FriendFreed();
     }

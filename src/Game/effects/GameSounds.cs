@@ -96,6 +96,26 @@ public sealed class GameSounds : Behaviour
         Buzz();
     }
 
+    /// <summary>A crowd member's blow lands on an enemy: the smack, and a rumble.</summary>
+    public void Struck()
+    {
+        sounds.Play(SoundCue.Hit, 0.75f, 0.95f + (world.time.frameCount % 5) * 0.025f);
+        Buzz();
+    }
+
+    /// <summary>An enemy dies.</summary>
+    public void EnemyKilled() => sounds.Play(SoundCue.Kill, 0.8f);
+
+    /// <summary>A crowd member dies (struck, burnt or poisoned).</summary>
+    public void CharacterDied()
+    {
+        sounds.Play(SoundCue.Death, 0.75f);
+        Buzz();
+    }
+
+    /// <summary>The leader falls; the loss that follows buzzes the gamepad.</summary>
+    public void LeaderDied() => sounds.Play(SoundCue.Death, 0.8f, 0.9f);
+
     /// <summary>A short rumble of the player's gamepad, while the stored vibration switch is on.</summary>
     private void Buzz()
     {

@@ -56,7 +56,7 @@ public class CrowdTests
     }
 
     [Fact]
-    public void a_friend_touched_twice_joins_once_and_its_help_text_hides()
+    public void a_friend_touched_twice_joins_once_its_help_text_hides_and_its_free_zone_goes()
     {
         var game = new GameWorld();
         game.Settle();
@@ -69,6 +69,8 @@ public class CrowdTests
         FreeBy(game, f);
         Assert.Single(game.controller.friends);
         Assert.False(f._friedAnimator.helpObject.gameObject.activeSelf);
+        // in formation the zones would overlap every step, and a crowd member has no use for one
+        Assert.True(f.freeZone is { enabled: false, attachedRigidbody: null });
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void a_drowning_sounds_one_hit_for_a_friend_and_one_loss_for_the_leader()
+    public void a_drowning_sounds_one_fall_for_a_friend_and_for_the_leader_and_one_loss()
     {
         var game = new GameWorld();
         game.Settle();
@@ -71,10 +71,10 @@ public class GameSoundsTests
         }
 
         Assert.Equal(GameState.Lose, GameManager.gameState);
-        Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Hit));
+        Assert.Equal(2, heard.Count(h => h.request.cue == SoundCue.Death));
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Lose));
         Assert.True(game.world.sounds.musicVolume < 1f, "the music ducks after a loss");
-        Assert.Equal(2, game.world.input.vibrationRequests); // the hit and the loss buzz a gamepad, vibration being on
+        Assert.Equal(2, game.world.input.vibrationRequests); // the friend's fall and the loss buzz a gamepad, vibration being on
     }
 
     [Fact]

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.level;
+
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>What a kind's builder works with while one level clone is made: the world, the level's root and its running counts.</summary>
+public sealed class LevelBuildContext
+{
+    public required World world { get; init; }
+    public required Level level { get; init; }
+    public required Transform root { get; init; }
+    /// <summary>The weapon a friend holds until the main menu arms the crowd with the chosen one.</summary>
+    public required Template friendWeapon { get; init; }
+    /// <summary>Friends built so far in this clone (each takes the next shirt colour).</summary>
+    public int friends;
+
+    internal Vector3 groundMin = new(float.MaxValue);
+    internal Vector3 groundMax = new(float.MinValue);
+
+    /// <summary>A child of the level at the placement's position and turn.</summary>
+    public GameObject Piece(string name, Placement p) => Piece(name, root, p.position, p.rotation);
+
+    public GameObject Piece(string name, Transform parent, Vector3 at, Quaternion rot)
+    {
+        var go = world.CreateObject(name, parent);
+        go.transform.localPosition = at;
+        go.transform.localRotation = rot;
+        return go;
+    }
+
+    /// <summary>Counts a box the crowd runs on, so the water spreads under all of them.</summary>
+    public void AddGround(Vector3 at, Vector3 size)
+    {
+        groundMin = Vector3.Min(groundMin, at - size / 2f);
+        groundMax = Vector3.Max(groundMax, at + size / 2f);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Paths;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.level;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>Turns a checked level file into a level template: its placements (each built by its kind), the finish flag and the water below.</summary>
+public static class LevelBuilder
+{
+    /// <summary>The height of the water under every level; whoever falls in drowns.</summary>
+    public const float WaterLevel = -1.3f;
+
+    public static Template Build(LevelData data, Template friendWeapon) => new(data.name, w =>
+    {
+        var root = w.CreateObject("Level " + data.name);
+        var level = root.AddComponent<Level>();
+
+        var start = w.CreateObject("StartPoint", root.transform);
+        start.transform.localPosition = data.startPoint;
+        level.startPoint = start;
+
+        var pathObject = w.CreateObject("Path", root.transform);
+        var path = pathObject.AddComponent<PathCreator>();
+        path.path = BezierPath.FromAnchors(data.path);
+        level.path = path;
+
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
+        foreach (var p in data.placements)
+        {
+            var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
+            kind.build(context, p);
+        }
+        Water(context);
+        Finish(context, data.path);
+        return root;
+    });
+
+    /// <summary>The flag volume across the runway at the path's end.</summary>
+    private static void Finish(LevelBuildContext c, IReadOnlyList<Vector3> path)
+    {
+        var end = path[^1];
+        var dir = end - path[^2];
+        dir.Y = 0;
+        var rot = dir.LengthSquared() > 1e-6f ? MathEx.LookRotation(dir, Vector3.UnitY) : Quaternion.Identity;
+        var go = c.Piece("FinishFlag", c.root, end + new Vector3(0, 1.5f, 0), rot);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(12f, 3f, 1.5f);
+        go.AddComponent<FinishFlag>();
+    }
+
+    private static void Water(LevelBuildContext c)
+    {
+        var (min, max) = (c.groundMin, c.groundMax);
+        if (min.X > max.X) return;
+        var centre = (min + max) / 2f;
+        var size = max - min + new Vector3(80, 0, 80);
+        var go = c.Piece("Water", c.root, new Vector3(centre.X, WaterLevel, centre.Z), Quaternion.Identity);
+        Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
+        // whoever falls off the runway drowns: a kill volume just under the water
+        var zone = c.Piece("DieZone", go.transform, new Vector3(0, -1.2f, 0), Quaternion.Identity);
+        zone.tag = aTags.DieZone;
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(size.X, 1f, size.Z);
+        zone.AddComponent<DieZone>();
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>One level as its file describes it, already checked.</summary>
+public sealed class LevelData
+{
+    public required string file;
+    public required string name;
+    public required Vector3 startPoint;
+    public required IReadOnlyList<Vector3> path;
+    public required IReadOnlyList<Placement> placements;
+}

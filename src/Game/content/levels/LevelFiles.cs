@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>
+/// Reads and checks the level files (content/levels/*.json, in play order by file name). Every file is checked before
+/// play; a bad one is refused with one line naming the file, the placement and the field. Placement kinds and their
+/// fields live in <see cref="PlacementKinds"/>.
+/// </summary>
+public static class LevelFiles
+{
+    public const int MinimumLevels = 2;
+
+    /// <summary>How far above the top of its ground a start point may be, in metres: the leader drops from there.</summary>
+    public const float StartHeight = 10f;
+
+    static readonly Field Name = Field.Text("name", 60);
+    static readonly Field StartPosition = Field.Position("position");
+    static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]);
+    static readonly Field Path = Field.Points("path", 2, LevelLimits.Points);
+    static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
+
+    /// <summary>The fields of a level document.</summary>
+    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList];
+
+    static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string DefaultFolder() => System.IO.Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    public static List<LevelData> LoadFolder(string folder)
+    {
+        string shown = LevelText.Echo(folder, 200);
+        string[] files;
+        try
+        {
+            if (!Directory.Exists(folder)) throw new LevelFileException($"{shown}: the level folder is missing");
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException($"{shown}: the level folder cannot be read ({LevelText.Echo(e.Message, 200)})");
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        if (files.Length < MinimumLevels)
+            throw new LevelFileException($"{shown}: needs at least {MinimumLevels} level files, found {files.Length}");
+        var levels = new List<LevelData>(files.Length);
+        foreach (var f in files)
+        {
+            string name = System.IO.Path.GetFileName(f);
+            levels.Add(Parse(name, Read(f, LevelText.Echo(name, 200))));
+        }
+        return levels;
+    }
+
+    /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
+    static byte[] Read(string path, string shown)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = s.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+                if (buffer.Length > LevelLimits.FileBytes)
+                    throw new LevelFileException($"{shown}: the file is bigger than the {LevelLimits.FileBytes / (1024 * 1024)} MB a level file may be");
+            }
+            return buffer.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException($"{shown}: cannot be read ({LevelText.Echo(e.Message, 200)})");
+        }
+    }
+
+    public static LevelData Parse(string file, string json) => Parse(file, System.Text.Encoding.UTF8.GetBytes(json));
+
+    public static LevelData Parse(string file, byte[] utf8)
+    {
+        ReadOnlyMemory<byte> text = utf8;
+        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) text = text[3..];
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, JsonOptions); }
+        catch (JsonException e) { throw new LevelFileException($"{file}: not valid JSON ({LevelText.Echo(e.Message, 200)})"); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException($"{file}: the file must hold one object");
+            var extent = new LevelExtent();
+            var r = new FieldReader(root, DocumentFields, file, "", extent);
+            string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
+            var start = r.Group(StartPoint).Vector(StartPosition);
+            var path = r.Points(Path);
+
+            var placements = new List<Placement>();
+            var elements = r.Elements(PlacementList);
+            for (int i = 0; i < elements.Count; i++) placements.Add(ReadPlacement(elements[i], file, i, extent));
+
+            var checks = new LevelChecks(file, placements);
+            foreach (var kind in PlacementKinds.All)
+            {
+                int count = 0;
+                foreach (var p in placements) if (p.kind == kind.name) count++;
+                if (count > kind.maxPerLevel)
+                    throw new LevelFileException($"{file}: {count} placements of kind '{kind.name}', at most {kind.maxPerLevel}: {kind.maxReason}");
+                if (kind.checkInLevel is null) continue;
+                foreach (var p in placements) if (p.kind == kind.name) kind.checkInLevel(checks, p);
+            }
+            if (!placements.Exists(p => PlacementKinds.Find(p.kind)!.isGround))
+                throw new LevelFileException($"{file}: no 'ground' placement: the crowd would have nothing to run on");
+            if (start.Y <= LevelBuilder.WaterLevel)
+                throw new LevelFileException($"{file}: startPoint: field 'position' is under the water (y must be above {LevelBuilder.WaterLevel})");
+            if (!StandsOnGround(start, placements))
+                throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
+            extent.Check(file);
+            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements };
+        }
+    }
+
+    static Placement ReadPlacement(JsonElement el, string file, int index, LevelExtent extent)
+    {
+        string where = $"placement {index}";
+        if (el.ValueKind != JsonValueKind.Object) throw new LevelFileException($"{file}: {where}: must be an object");
+        string kindName;
+        try
+        {
+            if (!el.TryGetProperty("kind", out var k)) throw new LevelFileException($"{file}: {where}: missing field 'kind'");
+            if (k.ValueKind != JsonValueKind.String) throw new LevelFileException($"{file}: {where}: field 'kind' must be text");
+            kindName = k.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new LevelFileException($"{file}: {where}: field 'kind' holds an invalid character (a lone surrogate or a broken UTF-8 sequence)");
+        }
+        where = $"placement {index} ({LevelText.Echo(kindName)})";
+        var kind = PlacementKinds.Find(kindName)
+            ?? throw new LevelFileException($"{file}: {where}: unknown kind '{LevelText.Echo(kindName)}' (known: {string.Join(", ", PlacementKinds.All.Select(x => x.name))})");
+        var r = new FieldReader(el, [PlacementKinds.KindField, PlacementKinds.PositionField, PlacementKinds.YawField, .. kind.fields], file, where, extent);
+        var p = new Placement { kind = kind.name, position = r.Vector(PlacementKinds.PositionField), yaw = r.Number(PlacementKinds.YawField, 0f) };
+        kind.read(r, p);
+        return p;
+    }
+
+    /// <summary>Whether the point is over the top of a ground placement, on it or a little above it.</summary>
+    static bool StandsOnGround(Vector3 at, List<Placement> placements)
+    {
+        foreach (var p in placements)
+        {
+            if (!PlacementKinds.Find(p.kind)!.isGround) continue;
+            var local = Vector3.Transform(at - p.position, Quaternion.Conjugate(p.rotation));
+            float top = p.position.Y + p.size.Y / 2f;
+            if (Math.Abs(local.X) <= p.size.X / 2f && Math.Abs(local.Z) <= p.size.Z / 2f && at.Y >= top - 0.25f && at.Y <= top + StartHeight)
+                return true;
+        }
+        return false;
+    }
+}

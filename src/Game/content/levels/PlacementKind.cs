@@ -1,0 +1,23 @@
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>
+/// One kind of placement a level file may hold: its fields, how its values are read into a <see cref="Placement"/>
+/// and how it is built into a level. Registered in <see cref="PlacementKinds"/>.
+/// </summary>
+public sealed class PlacementKind
+{
+    public required string name { get; init; }
+    /// <summary>The kind's own fields, besides the "kind", "position" and "yaw" every placement has.</summary>
+    public required IReadOnlyList<Field> fields { get; init; }
+    /// <summary>Reads the kind's own fields (every one through the reader, so all are checked) into the placement.</summary>
+    public required Action<FieldReader, Placement> read { get; init; }
+    /// <summary>Builds the placement into the level being made.</summary>
+    public required Action<LevelBuildContext, Placement> build { get; init; }
+    /// <summary>The crowd runs on it: its <see cref="Placement.size"/> box is ground a start point may stand on, and water spreads under it.</summary>
+    public bool isGround { get; init; }
+    /// <summary>The most placements of this kind one level may hold, and why (said when a file holds more).</summary>
+    public int maxPerLevel { get; init; } = LevelLimits.Placements;
+    public string maxReason { get; init; } = "";
+    /// <summary>Checks that need the whole level (references to other placements, say); runs after every placement is read.</summary>
+    public Action<LevelChecks, Placement>? checkInLevel { get; init; }
+}

@@ -1,0 +1,37 @@
+using Bandwagon.Game.content.levels.kinds;
+
+namespace Bandwagon.Game.content.levels;
+
+/// <summary>
+/// Every kind of placement a level file may hold, by the name its "kind" field gives.
+///
+/// A new kind plugs in with one file and one line: write <c>kinds/MyKind.cs</c> with a static
+/// <see cref="PlacementKind"/> that declares its fields (<see cref="Field"/>: positions, sizes, numbers with their
+/// bounds, choices, lists...), reads each of them through the <see cref="FieldReader"/> into the placement (into
+/// <see cref="Placement.payload"/> when the shared fields do not fit) and builds it into the level; then add it to
+/// the list below. The reader refuses wrong types, nulls, out-of-range numbers and undeclared fields with one line
+/// naming the file, the placement and the field, and the loader's property test starts generating the new kind's
+/// fields, broken and extreme, on its own.
+/// </summary>
+public static class PlacementKinds
+{
+    public static readonly IReadOnlyList<PlacementKind> All =
+    [
+        GroundKind.Kind,
+        BridgeKind.Kind,
+        CheckpointKind.Kind,
+        FriendKind.Kind,
+        DecorKind.Kind,
+    ];
+
+    /// <summary>The fields every placement has, whatever its kind.</summary>
+    public static readonly Field KindField = Field.Text("kind", 40, required: true);
+    public static readonly Field PositionField = Field.Position("position");
+    public static readonly Field YawField = Field.Number("yaw", -720, 720);
+
+    public static PlacementKind? Find(string name)
+    {
+        foreach (var k in All) if (k.name == name) return k;
+        return null;
+    }
+}

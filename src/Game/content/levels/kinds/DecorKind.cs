@@ -1,0 +1,39 @@
+using Bandwagon.Engine.Rendering;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"decor": a tree, a rock or a flag beside the runway; looks only, nothing collides with it.</summary>
+public static class DecorKind
+{
+    static readonly Field Model = Field.Choice("model", ["tree", "rock", "flag"], required: true);
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "decor",
+        fields = [Model],
+        read = (r, p) => p.text = r.String(Model),
+        build = Build,
+    };
+
+    static void Build(LevelBuildContext c, Placement p)
+    {
+        var w = c.world;
+        var t = c.Piece(p.text!, p).transform;
+        switch (p.text)
+        {
+            case "tree":
+                Humanoid.Part(w, t, Mesh.cylinder, Palette.Bark, new(0, 0.8f, 0), new(0.35f, 0.8f, 0.35f)).castShadow = 0.6f;
+                Humanoid.Part(w, t, Mesh.cone, Palette.Leaves, new(0, 2.1f, 0), new(2.2f, 1.8f, 2.2f));
+                Humanoid.Part(w, t, Mesh.cone, Palette.Leaves, new(0, 3.0f, 0), new(1.6f, 1.5f, 1.6f));
+                break;
+            case "rock":
+                Humanoid.Part(w, t, Mesh.sphere, Palette.Stone, new(0, 0.35f, 0), new(1.4f, 0.9f, 1.1f)).castShadow = 0.7f;
+                Humanoid.Part(w, t, Mesh.sphere, Palette.Stone, new(0.5f, 0.2f, 0.3f), new(0.7f, 0.5f, 0.6f));
+                break;
+            default:
+                Humanoid.Part(w, t, Mesh.cylinder, Palette.White, new(0, 1.6f, 0), new(0.12f, 1.6f, 0.12f));
+                Humanoid.Part(w, t, Mesh.box, Palette.Flag, new(0.55f, 2.8f, 0), new(1.0f, 0.65f, 0.05f));
+                break;
+        }
+    }
+}

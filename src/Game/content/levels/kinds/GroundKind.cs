@@ -1,0 +1,36 @@
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Rendering;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"ground": a grass runway box the crowd runs on.</summary>
+public static class GroundKind
+{
+    static readonly Field Size = Field.Size("size");
+
+    /// <summary>Mown bands drawn across one runway at most: a longer runway gets wider gaps, not more parts.</summary>
+    const int MaxBands = 80;
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "ground",
+        fields = [Size],
+        isGround = true,
+        read = (r, p) => p.size = r.Vector(Size),
+        build = Build,
+    };
+
+    static void Build(LevelBuildContext c, Placement p)
+    {
+        var size = p.size;
+        var go = c.Piece("Ground", p);
+        go.AddComponent<BoxCollider>().size = size;
+        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
+        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f, 0), size with { Y = 0.16f });
+        // mown bands across the runway, so running shows as speed
+        float step = Math.Max(6f, size.Z / MaxBands);
+        for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += step)
+            Humanoid.Part(c.world, go.transform, Mesh.box, Palette.GrassBand, new(0, size.Y / 2f + 0.004f, z + 1.5f), new(size.X - 0.5f, 0.01f, 3f));
+        c.AddGround(p.position, size);
+    }
+}

@@ -1,0 +1,66 @@
+using Bandwagon.Game.bot;
+using Bandwagon.Game.content.levels;
+
+namespace Bandwagon.Game.Tests.content.levels;
+
+public class LevelFilePropertyTests
+{
+    const int Documents = 3000;
+    /// <summary>How many of the documents that load are played; the rest are only loaded.</summary>
+    const int Played = 150;
+    /// <summary>Frames of play per loaded document: a few seconds.</summary>
+    const int Frames = 240;
+
+    [Fact]
+    public void every_generated_document_either_loads_and_plays_without_a_fault_or_is_refused_naming_its_file()
+    {
+        var generator = new LevelDocumentGenerator(seed: 20261224);
+        int loaded = 0, played = 0;
+        for (int i = 0; i < Documents; i++)
+        {
+            string file = $"gen-{i:0000}.json";
+            var bytes = generator.Next();
+            LevelData level;
+            try { level = LevelFiles.Parse(file, bytes); }
+            catch (LevelFileException e)
+            {
+                Assert.True(e.Message.StartsWith(file + ": ", StringComparison.Ordinal), $"document {i}: the refusal does not name the file: {e.Message}");
+                Assert.DoesNotContain('\n', e.Message);
+                Assert.True(e.Message.Length < 600, $"document {i}: a {e.Message.Length}-character refusal");
+                continue;
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"document {i} ({Shown(bytes)}) ended with {e.GetType().Name}: {e.Message}");
+                throw;
+            }
+            loaded++;
+            if (played >= Played) continue;
+            played++;
+            Play(level, i, bytes);
+        }
+        // the generator must keep making playable documents, or the test proves little
+        Assert.True(loaded >= Played, $"only {loaded} of {Documents} documents loaded");
+    }
+
+    static void Play(LevelData level, int i, byte[] bytes)
+    {
+        try
+        {
+            var game = new GameWorld([level, level]);
+            var bot = new AutoplayBot();
+            for (int f = 0; f < Frames; f++)
+            {
+                bot.BeforeFrame(game.world);
+                game.world.Step(1f / 60f);
+            }
+            Assert.True(game.world.faultCount == 0, $"document {i} ({Shown(bytes)}) faulted {game.world.faultCount} times while playing");
+        }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            Assert.Fail($"document {i} ({Shown(bytes)}) ended play with {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    static string Shown(byte[] bytes) => LevelText.Echo(System.Text.Encoding.UTF8.GetString(bytes), 3000);
+}
