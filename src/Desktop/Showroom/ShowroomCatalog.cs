@@ -13,7 +13,18 @@ internal static class ShowroomCatalog
         .. ShowroomScenes.All,
         new("game effects", "the game's pooled effects and reward texts in front of the leader, over and over", w => Game<EffectsShowcase>(w)),
         new("power scale", "the in-game HUD with the final fight's power scale swinging", w => Game<PowerScaleShowcase>(w)),
+        .. HazardScenes(),
     ];
+
+    private static IEnumerable<ShowroomScene> HazardScenes()
+    {
+        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "cage" })
+            yield return new(kind, $"a {kind} on the runway in front of the leader, with crowd members walking into it", w =>
+            {
+                GameScene.Build(w, new GameOptions());
+                w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
+            });
+    }
 
     private static void Game<T>(World world) where T : Behaviour, new()
     {

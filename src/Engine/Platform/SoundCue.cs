@@ -16,4 +16,12 @@ public enum SoundCue
     Kill,
     /// <summary>A crowd member falls.</summary>
     Death,
+    /// <summary>Flames catching on a body: a whoomph and crackle.</summary>
+    Burn,
+    /// <summary>Steel jaws slamming shut.</summary>
+    TrapSnap,
+    /// <summary>A soft puff of spores.</summary>
+    SporePuff,
+    /// <summary>Wooden bars cracking and clattering apart.</summary>
+    CageBreak,
 }
