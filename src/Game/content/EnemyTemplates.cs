@@ -110,6 +110,7 @@ public static class EnemyTemplates
         enemy.speed = spec.speed;
         foreach (var (pose, on) in spec.poses) enemy._defaultAnimations.Add(new EnemyAnimation.DefaultAnimations(pose, on));
         table.enemyAnim = enemy;
+        body.AddComponent<InteractiveEnemyBody>().enemyAnimation = enemy;
         return f;
     }
 

@@ -39,6 +39,7 @@ public static class GameScene
         // crowd members flow around each other instead of shoving the leader
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.CharacterLayer, false);
         CombatLayers.Apply(world.physics);
+        hazards.HazardLayers.Apply(world.physics);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
@@ -23,7 +24,9 @@ public sealed class FireGlow : Behaviour
         if (glow is null) return;
         float dt = world.time.deltaTime;
         clock += dt;
-        bool burning = flames is not null && flames.IsAlive && flames.transform.parent == transform && flames.isEmitting;
+        // the flames burn at home until they go over to a victim
+        bool burning = flames is not null && flames.IsAlive && flames.isEmitting
+            && Vector3.DistanceSquared(flames.transform.position, transform.position) < 1f;
         float flicker = 0.82f + 0.1f * MathF.Sin(clock * 17f) + 0.08f * MathF.Sin(clock * 29.3f + 1.7f);
         float target = burning ? brightness * flicker : 0f;
         level += (target - level) * MathF.Min(1f, dt * (burning ? 12f : 2.5f));

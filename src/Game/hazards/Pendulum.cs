@@ -3,7 +3,7 @@ using Bandwagon.Engine.Scene;
 
 namespace Bandwagon.Game.hazards;
 
-/// <summary>Swings its object about the local X axis like a pendulum, once per physics step, so the blade it carries cuts in step with the physics.</summary>
+/// <summary>Swings its object about the local Z axis (side to side) like a pendulum, once per physics step, so the blade it carries cuts in step with the physics.</summary>
 public sealed class Pendulum : Behaviour
 {
     /// <summary>Largest swing either side, degrees.</summary>
@@ -27,5 +27,5 @@ public sealed class Pendulum : Behaviour
         Apply();
     }
 
-    private void Apply() => transform.localRotation = MathEx.Euler(angle, 0f, 0f);
+    private void Apply() => transform.localRotation = MathEx.Euler(0f, 0f, angle);
 }

@@ -19,8 +19,8 @@ public static class HazardEffects
         fire.shapeRadius = 0.32f;
         fire.shapeAngle = 10f;
         fire.startLifetime = new FloatRange(0.55f, 0.95f);
-        fire.startSpeed = new FloatRange(0.5f, 1.2f);
-        fire.startSize = new FloatRange(0.4f, 0.7f);
+        fire.startSpeed = new FloatRange(0.7f, 1.5f);
+        fire.startSize = new FloatRange(0.5f, 0.85f);
         fire.startRotation = new FloatRange(0f, 360f);
         fire.startColor = new ColorRange(Color.FromHex(0xFF8A1E), Color.FromHex(0xFFB23A));
         fire.gravityModifier = -0.18f;

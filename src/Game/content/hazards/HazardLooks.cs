@@ -17,7 +17,7 @@ public static class HazardLooks
     public static readonly Material Log = new("log", Color.FromHex(0x7A4A26));
     public static readonly Material Charred = new("charred", Color.FromHex(0x2B1D16));
     public static readonly Material Ember = new("ember", Color.FromHex(0xFF6A1F), MaterialLook.Emissive);
-    public static readonly Material Glow = new("fire glow", Color.FromHex(0xFF9A3C).WithAlpha(0.5f), MaterialLook.Emissive);
+    public static readonly Material Glow = new("fire glow", Color.FromHex(0xFF7A1A).WithAlpha(0.55f), MaterialLook.Emissive);
     public static readonly Material Stem = new("flower stem", Color.FromHex(0x3FA34D));
     public static readonly Material Leaf = new("flower leaf", Color.FromHex(0x2E8B3E));
     public static readonly Material Bulb = new("spore bulb", Color.FromHex(0x8E44C9), MaterialLook.Glossy);
@@ -37,7 +37,7 @@ public static class HazardLooks
     /// <summary>A thin bar, for cages and frames.</summary>
     public static readonly Mesh Bar = MeshPrimitives.Cylinder(0.5f, 2f, 8);
 
-    /// <summary>A half-moon axe blade: flat across the top, its curved edge below; thin along X.</summary>
+    /// <summary>A half-moon axe blade: flat across the top, its curved edge below; thin along Z.</summary>
     public static readonly Mesh Crescent = BuildCrescent();
 
     private static Mesh BuildCrescent()
@@ -47,12 +47,12 @@ public static class HazardLooks
         for (int i = 0; i <= n; i++)
         {
             float a = MathF.PI * i / n; // 0..π: from one tip, down round the edge, to the other
-            float z = MathF.Cos(a) * 0.5f;
+            float x = MathF.Cos(a) * 0.5f;
             float y = -MathF.Sin(a) * 0.5f;
             // the edge is thinner than the spine, so the blade reads as sharp
             float half = 0.02f + 0.02f * (1f + y * 2f);
-            pts[i * 2] = new Vector3(-half, y, z);
-            pts[i * 2 + 1] = new Vector3(half, y, z);
+            pts[i * 2] = new Vector3(x, y, -half);
+            pts[i * 2 + 1] = new Vector3(x, y, half);
         }
         return Mesh.FromConvexPoints("crescent", pts);
     }
