@@ -25,6 +25,7 @@ public sealed class AutoplayBot
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
     private const float GreenMiddle = 45f;
     private readonly List<Button> buttons = new();
+    private readonly HazardAvoidance avoidance = new();
 
     /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
     private const int LookFrames = 30;
@@ -161,7 +162,8 @@ public sealed class AutoplayBot
             ? path.GetPointAtDistance(ahead, Engine.Paths.EndOfPathInstruction.Stop)
             : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
-        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
+        goal = avoidance.Adjust(world, path, at, along, ahead, goal);
+        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;

@@ -27,14 +27,12 @@ public static class CageTemplate
     {
         var root = w.CreateObject("Cage");
         var t = root.transform;
-        // first collider: what blocks the crowd; second: where kicks and weapons strike
-        var solid = root.AddComponent<BoxCollider>();
-        solid.center = new Vector3(0, WallHeight / 2f, 0);
-        solid.size = new Vector3(HalfWidth * 2f + 0.12f, WallHeight, HalfWidth * 2f + 0.12f);
+        // The walls' own held bodies block the crowd; the cage's collider is where kicks and weapons strike. A solid
+        // box here would hold the captive inside itself and squeeze it out through the ground.
         var strike = root.AddComponent<BoxCollider>();
         strike.isTrigger = true;
-        strike.center = solid.center;
-        strike.size = solid.size + new Vector3(StrikeReach * 2f, 0, StrikeReach * 2f);
+        strike.center = new Vector3(0, WallHeight / 2f, 0);
+        strike.size = new Vector3((HalfWidth + StrikeReach) * 2f + 0.12f, WallHeight, (HalfWidth + StrikeReach) * 2f + 0.12f);
 
         var cage = root.AddComponent<DestroyCage>();
         Humanoid.Part(w, t, Mesh.box, HazardLooks.Straw, new(0, 0.015f, 0), new(HalfWidth * 2f, 0.03f, HalfWidth * 2f)).castShadow = 0f;

@@ -30,12 +30,15 @@ public static class LevelBuilder
         path.path = BezierPath.FromAnchors(data.path);
         level.path = path;
 
-        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, placements = data.placements };
         foreach (var p in data.placements)
         {
             var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
+            int before = root.transform.childCount;
             kind.build(context, p);
+            if (root.transform.childCount > before) context.built[p] = root.transform.GetChild(before).gameObject;
         }
+        foreach (var wire in context.afterAll) wire();
         Water(context);
         Finish(context, data.path);
         return root;

@@ -22,6 +22,12 @@ public static class PlacementKinds
         CheckpointKind.Kind,
         FriendKind.Kind,
         DecorKind.Kind,
+        SpikesKind.Kind,
+        BladeKind.Kind,
+        FirePlaceKind.Kind,
+        TrapKind.Kind,
+        SporeFlowerKind.Kind,
+        CageKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
