@@ -22,8 +22,7 @@ public sealed class InteractiveEnemyBody : Behaviour
         if (other.CompareTag(aTags.Fire))
         {
             var fire = other.gameObject.GetComponent<FirePlace>();
-            // the flames are already on someone who walked in first
-            if (fire is null || fire._particleSystem is null || fire.fireCollider is { enabled: false }) return;
+            if (fire is null || fire._particleSystem is null) return;
             world.log.Log("Enter tag = " + other.tag + "; name = " + other.gameObject.name);
             StartSequence(enemyAnimation.InteractiveDeath(fire._particleSystem, Vector3.One, new Color(0, 0, 0, 1)));
             if (fire.fireCollider is not null) fire.fireCollider.enabled = false;
@@ -32,7 +31,7 @@ public sealed class InteractiveEnemyBody : Behaviour
         else if (other.CompareTag(aTags.Trap))
         {
             var trap = other.gameObject.GetComponent<Trap>();
-            if (trap is null || trap._collider is { enabled: false }) return;
+            if (trap is null) return;
             world.log.Log("Enter tag = " + other.tag + "; name = " + other.gameObject.name);
             trap.Spring();
         }

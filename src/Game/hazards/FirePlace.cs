@@ -24,9 +24,8 @@ public sealed class FirePlace : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (GameManager.gameState != GameState.Play || !other.CompareTag(aTags.Player)) return;
-        // two walking in within one step: the second finds the fire already taken
-        if (fireCollider is not { enabled: true }) return;
-        fireCollider.enabled = false;
+        // switched off, the volume's other entries of this step are dropped too: one victim only
+        if (fireCollider is not null) fireCollider.enabled = false;
         var pc = PlayerController.Instance;
         if (pc is null || _particleSystem is null) return;
         var friend = pc.ReturnFriendByNumber(other.transform);

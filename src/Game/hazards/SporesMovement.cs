@@ -40,8 +40,7 @@ public sealed class SporesMovement : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (GameManager.gameState != GameState.Play || !other.CompareTag(aTags.Player)) return;
-        if (sporeCollider is not { enabled: true }) return;
-        sporeCollider.enabled = false;
+        if (sporeCollider is not null) sporeCollider.enabled = false;
         var pc = PlayerController.Instance;
         if (pc is null || _particleSystem is null) return;
         var friend = pc.ReturnFriendByNumber(other.transform);
