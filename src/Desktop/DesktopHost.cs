@@ -56,7 +56,8 @@ internal sealed class DesktopHost
         var widgets = new WidgetRenderer(fonts, pictures);
         var drawList = new List<Widget>();
         using var audio = new AudioPlayer(world.log.Log);
-        var input = new DeviceInput(_options.dev);
+        using var rumble = GamepadRumble.ForThisMachine(world.log.Log);
+        var input = new DeviceInput(_options.dev, rumble);
         ShowroomDirector? showroom = null;
         GameLauncher? game = null;
         if (_sceneIndex >= 0)

@@ -17,9 +17,14 @@ internal sealed class DeviceInput
     const int Pad = 0;
 
     readonly bool _wasdSteers;
+    readonly GamepadRumble _rumble;
     int _frames;
 
-    public DeviceInput(bool developerMode) => _wasdSteers = !developerMode;
+    public DeviceInput(bool developerMode, GamepadRumble rumble)
+    {
+        _wasdSteers = !developerMode;
+        _rumble = rumble;
+    }
 
     /// <param name="tapped">Space or Enter went down this frame (from the key queue): the pointer is down for at
     /// least this frame even if the key is already up again.</param>
@@ -46,12 +51,11 @@ internal sealed class DeviceInput
         input.screenSize = new Vector2(renderWidth, renderHeight);
         input.stickDirection = Steering(pad);
 
-        if (input.vibrationRequests > 0)
-        {
-            if (pad) SetGamepadVibration(Pad, 0.6f, 0.6f, 0.15f);
-            input.vibrationRequests = 0;
-        }
+        // the pad's name is only asked for when there is something to play (it is a new string each time)
+        if (input.vibrationRequests > 0) _rumble.Forward(input, pad ? PadName() : null);
     }
+
+    static unsafe string? PadName() => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)GetGamepadName(Pad));
 
     Vector2 Steering(bool pad)
     {

@@ -7,6 +7,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Timing;
 using Bandwagon.Game.camera;
+using Bandwagon.Game.content;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.enemies;
@@ -169,9 +170,14 @@ public sealed class PlayerAnimator : Behaviour
 
     protected override void Start()
     {
-        if (friend is null || friend.finded) return;
-        if (waitingPose == "sit") animator?.SetBool(aConsts.e_sit, true);
-        else animator?.SetBool(CharacterParameters.waiting, true);
+        if (friend is null || friend.finded || animator is null) return;
+        bool sit = waitingPose == "sit";
+        animator.SetBool(sit ? aConsts.e_sit : CharacterParameters.waiting, true);
+        // The level opens with every friend already in its pose, each at its own point of the loop (taken from
+        // where it stands, so runs repeat), rather than all of them blending up from standing in step.
+        var p = transform.position;
+        float phase = MathF.Abs(p.X * 0.37f + p.Z * 0.13f) % 1f;
+        animator.Play(sit ? CharacterAnimations.SitState : CharacterAnimations.WaveState, phase);
     }
 
     /// <summary>A friend has just been freed: it leaves its waiting pose and puts on a crowd shirt.</summary>

@@ -15,6 +15,8 @@ public static class CharacterAnimations
 {
     public const string Locomotion = "Locomotion";
     public const string Landing = "Landing";
+    public const string WaveState = "Wave";
+    public const string SitState = "Sit";
 
     /// <summary>The blow lands; the character's combat answers it (a character without enemies to strike ignores it).</summary>
     public const string KillEvent = "Kill";
@@ -73,8 +75,8 @@ public static class CharacterAnimations
         var jump = c.AddState("Jump", JumpClip());
         var fly = c.AddState("Fly", FlyClip());
         var kick = c.AddState("Kick", KickClip());
-        var sit = c.AddState("Sit", SitClip());
-        var wave = c.AddState("Wave", WaveClip());
+        var sit = c.AddState(SitState, SitClip());
+        var wave = c.AddState(WaveState, WaveClip());
         var fightState = c.AddState("Fight", FightClip());
         var death = c.AddState("Death", DeathClip());
 
@@ -166,7 +168,8 @@ public static class CharacterAnimations
         k.Key(B.RightLowerLeg, 0f, 30, 0, 0).Key(B.RightLowerLeg, 0.35f, 110, 0, 0).Key(B.RightLowerLeg, 0.6f, 105, 0, 0).Key(B.RightLowerLeg, 1f, 0, 0, 0);
         k.Key(B.LeftUpperArm, 0f, 0, 0, -120).Key(B.LeftUpperArm, 0.35f, 20, 0, -50).Key(B.LeftUpperArm, 0.6f, 15, 0, -45).Key(B.LeftUpperArm, 1f, 0, 0, -6);
         k.Key(B.RightUpperArm, 0f, 0, 0, 120).Key(B.RightUpperArm, 0.35f, -30, 0, 40).Key(B.RightUpperArm, 0.6f, -30, 0, 40).Key(B.RightUpperArm, 1f, 0, 0, 6);
-        k.Key(B.RightLowerArm, 0.35f, -60, 0, 0).Key(B.RightLowerArm, 1f, -10, 0, 0);
+        k.Key(B.LeftLowerArm, 0f, ElbowUp, 0, 0).Key(B.LeftLowerArm, 0.35f, -60, 0, 0).Key(B.LeftLowerArm, 1f, -10, 0, 0);
+        k.Key(B.RightLowerArm, 0f, ElbowUp, 0, 0).Key(B.RightLowerArm, 0.35f, -60, 0, 0).Key(B.RightLowerArm, 1f, -10, 0, 0);
         k.AddEvent(0f, nameof(PlayerAnimator.SkinEnable));
         k.AddEvent(0.33f, nameof(PlayerAnimator.OnGroundedEpic));
         return k;
@@ -182,6 +185,8 @@ public static class CharacterAnimations
         k.Key(B.RightLowerLeg, 0.3f, 80, 0, 0).Key(B.RightLowerLeg, 1f, 20, 0, 0);
         k.Key(B.LeftUpperArm, 0f, 0, 0, -6).Key(B.LeftUpperArm, 0.3f, 40, 0, -20).Key(B.LeftUpperArm, 1f, -20, 0, -150);
         k.Key(B.RightUpperArm, 0f, 0, 0, 6).Key(B.RightUpperArm, 0.3f, 40, 0, 20).Key(B.RightUpperArm, 1f, -20, 0, 150);
+        k.Key(B.LeftLowerArm, 0f, -10, 0, 0).Key(B.LeftLowerArm, 0.3f, -40, 0, 0).Key(B.LeftLowerArm, 1f, ElbowUp, 0, 0);
+        k.Key(B.RightLowerArm, 0f, -10, 0, 0).Key(B.RightLowerArm, 0.3f, -40, 0, 0).Key(B.RightLowerArm, 1f, ElbowUp, 0, 0);
         return k;
     }
 
@@ -193,6 +198,7 @@ public static class CharacterAnimations
             k.Key(B.Spine, t, -20 - 5 * w, 0, 0);
             k.Key(B.LeftUpperArm, t, -10, 0, -140 - 15 * w);
             k.Key(B.RightUpperArm, t, -10, 0, 140 + 15 * w);
+            k.Key(B.LeftLowerArm, t, ElbowUp, 0, 0).Key(B.RightLowerArm, t, ElbowUp, 0, 0);
             k.Key(B.LeftUpperLeg, t, -30 + 20 * w, 0, -10);
             k.Key(B.RightUpperLeg, t, 10 - 20 * w, 0, 10);
             k.Key(B.LeftLowerLeg, t, 60, 0, 0);
@@ -210,6 +216,7 @@ public static class CharacterAnimations
         k.Key(B.Spine, 0f, 0, 0, 0).Key(B.Spine, 0.45f, 15, 0, 0).Key(B.Spine, 1f, 0, 0, 0);
         k.Key(B.LeftUpperArm, 0f, 0, 0, -6).Key(B.LeftUpperArm, 0.45f, -40, 0, -40).Key(B.LeftUpperArm, 1f, 0, 0, -6);
         k.Key(B.RightUpperArm, 0f, 0, 0, 6).Key(B.RightUpperArm, 0.45f, 30, 0, 50).Key(B.RightUpperArm, 1f, 0, 0, 6);
+        k.Key(B.LeftLowerArm, 0f, -40, 0, 0).Key(B.RightLowerArm, 0f, -40, 0, 0);
         k.AddEvent(0.35f, nameof(PlayerAnimator.EnableLegCollider));
         k.AddEvent(0.6f, nameof(PlayerAnimator.DisableLegCollider));
         k.AddEvent(0.9f, nameof(PlayerAnimator.EnableMovement));
@@ -233,6 +240,7 @@ public static class CharacterAnimations
         k.Key(B.RightLowerArm, 0f, -10, 0, 0).Key(B.RightLowerArm, 0.35f, -70, 0, 0).Key(B.RightLowerArm, 0.55f, -5, 0, 0).Key(B.RightLowerArm, 1f, -10, 0, 0);
         k.Key(B.Chest, 0f, 0, 0, 0).Key(B.Chest, 0.35f, 5, -twist, 0).Key(B.Chest, 0.55f, -15, twist, 0).Key(B.Chest, 1f, 0, 0, 0);
         k.Key(B.LeftUpperArm, 0f, 0, 0, -6).Key(B.LeftUpperArm, 0.4f, -30, 0, -35).Key(B.LeftUpperArm, 1f, 0, 0, -6);
+        k.Key(B.LeftLowerArm, 0f, -10, 0, 0).Key(B.LeftLowerArm, 0.4f, -45, 0, 0).Key(B.LeftLowerArm, 1f, -10, 0, 0);
         k.Key(B.LeftUpperLeg, 0.45f, -25, 0, 0).Key(B.LeftUpperLeg, 1f, 0, 0, 0);
         k.Key(B.LeftLowerLeg, 0.45f, 30, 0, 0).Key(B.LeftLowerLeg, 1f, 0, 0, 0);
         k.RootKey(0f, Vec0).RootKey(0.35f, new(0, hop, 0)).RootKey(0.55f, new(0, -0.1f, 0)).RootKey(1f, Vec0);
@@ -254,6 +262,7 @@ public static class CharacterAnimations
             {
                 case 1: // arms up, swaying
                     k.Key(B.LeftUpperArm, t, 0, 0, -150 - 15 * s).Key(B.RightUpperArm, t, 0, 0, 150 - 15 * s);
+                    k.Key(B.LeftLowerArm, t, ElbowUp, 0, 0).Key(B.RightLowerArm, t, ElbowUp, 0, 0);
                     k.Key(B.Hips, t, 0, 0, 8 * s).Key(B.Chest, t, 0, 0, -10 * s);
                     k.RootKey(t, new(0.05f * s, 0.04f * MathF.Abs(c), 0));
                     break;
@@ -271,12 +280,13 @@ public static class CharacterAnimations
                     break;
                 case 4: // jumping jacks
                     k.Key(B.LeftUpperArm, t, 0, 0, -20 - 140 * MathF.Abs(s)).Key(B.RightUpperArm, t, 0, 0, 20 + 140 * MathF.Abs(s));
+                    k.Key(B.LeftLowerArm, t, ElbowUp, 0, 0).Key(B.RightLowerArm, t, ElbowUp, 0, 0);
                     k.Key(B.LeftUpperLeg, t, 0, 0, -15 * MathF.Abs(s)).Key(B.RightUpperLeg, t, 0, 0, 15 * MathF.Abs(s));
                     k.RootKey(t, new(0, 0.15f * MathF.Abs(s), 0));
                     break;
                 default: // the wave
-                    k.Key(B.RightUpperArm, t, -20, 0, 130 + 25 * s).Key(B.RightLowerArm, t, 0, 0, 40 * s);
-                    k.Key(B.LeftUpperArm, t, -20, 0, -130 + 25 * s).Key(B.LeftLowerArm, t, 0, 0, 40 * s);
+                    k.Key(B.RightUpperArm, t, -20, 0, 130 + 25 * s).Key(B.RightLowerArm, t, ElbowUp, 0, 40 * s);
+                    k.Key(B.LeftUpperArm, t, -20, 0, -130 + 25 * s).Key(B.LeftLowerArm, t, ElbowUp, 0, 40 * s);
                     k.Key(B.Head, t, 0, 0, 10 * s).Key(B.Hips, t, 0, 15 * c, 0);
                     k.RootKey(t, new(0, 0.03f * MathF.Abs(c), 0));
                     break;
@@ -309,7 +319,7 @@ public static class CharacterAnimations
             float t = i / 4f;
             float s = MathF.Sin(t * MathF.Tau);
             k.Key(B.LeftUpperArm, t, 0, 0, -150 - 20 * s).Key(B.RightUpperArm, t, 0, 0, 150 - 20 * s);
-            k.Key(B.LeftLowerArm, t, 0, 0, -25 * s).Key(B.RightLowerArm, t, 0, 0, -25 * s);
+            k.Key(B.LeftLowerArm, t, ElbowUp, 0, -25 * s).Key(B.RightLowerArm, t, ElbowUp, 0, -25 * s);
             k.Key(B.Head, t, -10, 0, 6 * s);
             k.RootKey(t, new(0, 0.05f * MathF.Abs(s), 0));
         }
@@ -338,11 +348,18 @@ public static class CharacterAnimations
         var k = new AnimationClip("death", 1f, false);
         k.RootKey(0f, Vec0).RootKey(0.6f, new(0, -0.75f, -0.3f)).RootKey(1f, new(0, -0.78f, -0.4f));
         k.Key(B.Hips, 0f, 0, 0, 0).Key(B.Hips, 0.6f, 80, 0, 0).Key(B.Hips, 1f, 88, 0, 0);
-        k.Key(B.LeftUpperArm, 0.3f, 0, 0, -90).Key(B.LeftUpperArm, 1f, 0, 0, -100);
-        k.Key(B.RightUpperArm, 0.3f, 0, 0, 90).Key(B.RightUpperArm, 1f, 0, 0, 100);
+        k.Key(B.LeftUpperArm, 0f, 0, 0, -6).Key(B.LeftUpperArm, 0.3f, -20, 0, -90).Key(B.LeftUpperArm, 1f, -10, 0, -100);
+        k.Key(B.RightUpperArm, 0f, 0, 0, 6).Key(B.RightUpperArm, 0.3f, -20, 0, 90).Key(B.RightUpperArm, 1f, -10, 0, 100);
+        k.Key(B.LeftLowerArm, 0f, -10, 0, 0).Key(B.LeftLowerArm, 0.3f, ElbowUp, 0, 0).Key(B.RightLowerArm, 0f, -10, 0, 0).Key(B.RightLowerArm, 0.3f, ElbowUp, 0, 0);
         k.Key(B.LeftUpperLeg, 0.6f, -20, 0, 0).Key(B.RightUpperLeg, 0.6f, 10, 0, 0);
         return k;
     }
+
+    /// <summary>
+    /// Elbows bend this much (forward) whenever the arms go up, so a blend between arms down and arms up never
+    /// passes a straight-armed T on the way.
+    /// </summary>
+    private const float ElbowUp = -75f;
 
     private static readonly System.Numerics.Vector3 Vec0 = System.Numerics.Vector3.Zero;
 

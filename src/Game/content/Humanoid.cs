@@ -79,7 +79,7 @@ public static class Humanoid
             fp.transform.localPosition = new Vector3(MathF.Sin(a) * 2.2f, 0, MathF.Cos(a) * 2.2f);
             anim.fightPoints.Add(fp);
         }
-        Accessories(w, root, skeleton);
+        Accessories(w, root, skeleton, skin);
         return anim;
     }
 
@@ -177,7 +177,8 @@ public static class Humanoid
         anim.isThisPlayer = true;
         var root = anim.gameObject;
         var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
-        Part(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f));
+        // the band shows and hides with the body, so it never floats alone before the landing
+        anim.skinnedMesh!.parts.Add(Part(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
         var slots = w.CreateObject("FormationSlots", root.transform);
         for (int i = 0; i < FormationSlots; i++)
         {
@@ -274,18 +275,20 @@ public static class Humanoid
     }
 
     /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>
-    private static void Accessories(World w, GameObject root, Skeleton sk)
+    private static void Accessories(World w, GameObject root, Skeleton sk, SkinnedMesh skin)
     {
+        // worn things show and hide with the body (the chosen one is switched on by its active flag)
+        void Worn(Transform on, Mesh mesh, Material m, Vector3 at, Vector3 size) => skin.parts.Add(Part(w, on, mesh, m, at, size));
         var head = sk.GetBone(B.Head)!;
         var custom = root.AddComponent<Customization>();
         var cap = w.CreateObject("Cap", head);
-        Part(w, cap.transform, Mesh.sphere, Palette.Red, new(0, 0.27f, 0), new(0.32f, 0.16f, 0.32f));
-        Part(w, cap.transform, Mesh.box, Palette.Red, new(0, 0.25f, 0.16f), new(0.22f, 0.03f, 0.14f));
+        Worn(cap.transform, Mesh.sphere, Palette.Red, new(0, 0.27f, 0), new(0.32f, 0.16f, 0.32f));
+        Worn(cap.transform, Mesh.box, Palette.Red, new(0, 0.25f, 0.16f), new(0.22f, 0.03f, 0.14f));
         var bobble = w.CreateObject("BobbleHat", head);
-        Part(w, bobble.transform, Mesh.sphere, Palette.Green, new(0, 0.28f, 0), new(0.31f, 0.2f, 0.31f));
-        Part(w, bobble.transform, Mesh.sphere, Palette.White, new(0, 0.4f, 0), new(0.1f, 0.1f, 0.1f));
+        Worn(bobble.transform, Mesh.sphere, Palette.Green, new(0, 0.28f, 0), new(0.31f, 0.2f, 0.31f));
+        Worn(bobble.transform, Mesh.sphere, Palette.White, new(0, 0.4f, 0), new(0.1f, 0.1f, 0.1f));
         var pack = w.CreateObject("Backpack", sk.GetBone(B.Chest)!);
-        Part(w, pack.transform, Mesh.box, Palette.Purple, new(0, 0.1f, -0.2f), new(0.3f, 0.34f, 0.14f));
+        Worn(pack.transform, Mesh.box, Palette.Purple, new(0, 0.1f, -0.2f), new(0.3f, 0.34f, 0.14f));
         custom.accessories.AddRange([cap, bobble, pack]);
     }
 

@@ -130,4 +130,18 @@ public class GameSoundsTests
             if (h.request.cue == cue) return h.frame;
         return -1;
     }
+
+    [Theory]
+    [InlineData(0, 1)] // stored 0: vibration on
+    [InlineData(1, 0)] // stored 1: off
+    public void the_vibration_switch_decides_whether_a_hit_asks_the_pad_to_rumble(int stored, int requests)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(UIManager.VibroKey, stored);
+        var game = new GameWorld(settings: settings);
+        game.Frames(2);
+        game.world.input.vibrationRequests = 0;
+        GameSounds.Instance!.Hit();
+        Assert.Equal(requests, game.world.input.vibrationRequests);
+    }
 }
