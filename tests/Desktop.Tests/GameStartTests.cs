@@ -18,7 +18,8 @@ public class GameStartTests
             Assert.Equal(1, run.exitCode);
             var lines = run.stderr.Trim().Split('\n');
             Assert.Single(lines);
-            Assert.Equal("error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: ground, bridge, checkpoint, friend, decor)", lines[0].TrimEnd());
+            var known = string.Join(", ", Bandwagon.Game.content.levels.PlacementKinds.All.Select(k => k.name));
+            Assert.Equal($"error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: {known})", lines[0].TrimEnd());
         }
         finally { Directory.Delete(dir, true); }
     }
