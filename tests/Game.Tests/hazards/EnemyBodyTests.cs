@@ -74,4 +74,25 @@ public class EnemyBodyTests
         s.Frames(3);
         Assert.False(s.Dead(member));
     }
+
+    [Fact]
+    public void an_enemy_walking_over_spikes_bleeds_at_every_entry_carries_the_blood_along_and_lives()
+    {
+        var s = new HazardStage();
+        s.Place(SpikesTemplate.Build(new Vector3(3, 0, 1.5f)), Zone);
+        var enemy = Enemy(s, Zone + new Vector3(-4, 0, 0));
+        s.Frames(2);
+        var body = enemy.transform.Find(EnemyTemplates.BodyVolume)!;
+        int Blood() => body.GetComponentsInChildren<Engine.Effects.ParticleSystem>(true).Length;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Walk(s, enemy, Zone);
+            Assert.Equal(1, Blood());
+            Walk(s, enemy, Zone + new Vector3(-4, 0, 0));
+            // the blood went along with the body, and the pool takes it back once it has dripped
+            s.Frames(90);
+            Assert.Equal(0, Blood());
+        }
+        Assert.False(enemy.death);
+    }
 }
