@@ -45,8 +45,9 @@ public sealed class HazardsShowcase : Behaviour
                 break;
             case "blade":
                 Place(BladeTemplate.Build(2.4f, 0f), at);
-                Walker(at + new Vector3(0, 0, -5f), at + new Vector3(0, 0, 5f), 0);
-                Walker(at + new Vector3(2.2f, 0, -5f), at + new Vector3(2.2f, 0, 5f), 1);
+                // they stop right under the gantry, as if to wait for the swing, and the blade comes round
+                Walker(at + new Vector3(0.6f, 0, -5f), at + new Vector3(0.6f, 0, 0), 0);
+                Walker(at + new Vector3(-2f, 0, -5f), at + new Vector3(-2f, 0, 0), 1);
                 break;
             case "fire place":
                 Place(FirePlaceTemplate.Template, at);
@@ -102,6 +103,7 @@ public sealed class HazardsShowcase : Behaviour
         var friend = go.GetComponent<Friend>()!;
         friend.finded = true;
         friend.canMove = false; // the crowd's formation leaves it alone; this showcase walks it
+        if (friend.freeZone is not null) friend.freeZone.enabled = false;
         friend._friedAnimator?.helpObject?.gameObject.SetActive(false);
         friend._friedAnimator?.OnFreed();
         PlayerController.Instance!.friends.Add(friend);

@@ -41,6 +41,7 @@ public sealed class HazardStage
         var friend = go.GetComponent<Friend>()!;
         friend.finded = true;
         friend.canMove = false;
+        if (friend.freeZone is not null) friend.freeZone.enabled = false;
         friend.friendAnimator!.OnFreed();
         pc.friends.Add(friend);
         world.StepFrames(1);

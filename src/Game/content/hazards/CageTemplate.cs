@@ -22,6 +22,8 @@ public static class CageTemplate
     public const float StrikeReach = 0.35f;
     /// <summary>A crowd member this far out from the bars starts its kick.</summary>
     public const float KickReach = 0.6f;
+    /// <summary>The walls lean out a little, held by the lashings: freed, they topple outward at once.</summary>
+    public const float LeanDegrees = 8f;
 
     public static Template Build(Template captive) => new("cage", w =>
     {
@@ -69,7 +71,7 @@ public static class CageTemplate
     {
         var wall = w.CreateObject(name, parent);
         wall.transform.localPosition = at + new Vector3(0, 0.02f, 0);
-        wall.transform.localRotation = MathEx.Euler(0, yaw, 0) * MathEx.Euler(4f, 0, 0);
+        wall.transform.localRotation = MathEx.Euler(0, yaw, 0) * MathEx.Euler(LeanDegrees, 0, 0);
         var body = wall.AddComponent<RigidBody>();
         body.mass = 6f;
         body.isKinematic = true;

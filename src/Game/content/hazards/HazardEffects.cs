@@ -9,18 +9,23 @@ namespace Bandwagon.Game.content.hazards;
 /// <summary>The hazards' own particle effects: a fire's flames (which travel with a victim) and its smoke, and a spore cloud.</summary>
 public static class HazardEffects
 {
+    public const float FlameScale = 1.5f;
+
     /// <summary>Flames with a bright core and rising sparks; the core and sparks play and stop with the flames.</summary>
     public static ParticleSystem Flames(World w, Transform parent, Vector3 at)
     {
         var go = w.CreateObject("Flames", parent);
         go.transform.localPosition = at;
+        // drawn at one and a half times their size: on a victim they shrink a unit a second, so they burn there
+        // for a second and a half before they are gone
+        go.transform.localScale = new Vector3(FlameScale);
         var fire = Looping(go, 40f, 70);
         fire.shape = ParticleShape.Cone;
         fire.shapeRadius = 0.32f;
         fire.shapeAngle = 10f;
         fire.startLifetime = new FloatRange(0.55f, 0.95f);
         fire.startSpeed = new FloatRange(0.7f, 1.5f);
-        fire.startSize = new FloatRange(0.5f, 0.85f);
+        fire.startSize = new FloatRange(0.36f, 0.6f);
         fire.startRotation = new FloatRange(0f, 360f);
         fire.startColor = new ColorRange(Color.FromHex(0xFF8A1E), Color.FromHex(0xFFB23A));
         fire.gravityModifier = -0.18f;
@@ -35,7 +40,7 @@ public static class HazardEffects
         core.shapeAngle = 6f;
         core.startLifetime = new FloatRange(0.3f, 0.5f);
         core.startSpeed = new FloatRange(0.6f, 1.1f);
-        core.startSize = new FloatRange(0.3f, 0.45f);
+        core.startSize = new FloatRange(0.2f, 0.3f);
         core.startColor = new ColorRange(Color.FromHex(0xFFF4B0), Color.FromHex(0xFFE070));
         core.gravityModifier = -0.1f;
         core.blendMode = ParticleBlendMode.Additive;
@@ -86,14 +91,14 @@ public static class HazardEffects
         cloud.looping = false;
         cloud.playOnAwake = true;
         cloud.duration = 3f;
-        cloud.rateOverTime = 15f;
+        cloud.rateOverTime = 20f;
         cloud.AddBurst(0f, 14);
         cloud.maxParticles = 70;
         cloud.shape = ParticleShape.Sphere;
         cloud.shapeRadius = 0.45f;
         cloud.startLifetime = new FloatRange(1.1f, 1.7f);
         cloud.startSpeed = new FloatRange(0.2f, 0.7f);
-        cloud.startSize = new FloatRange(0.7f, 1.15f);
+        cloud.startSize = new FloatRange(0.8f, 1.3f);
         cloud.startRotation = new FloatRange(0f, 360f);
         cloud.startColor = new ColorRange(Color.FromHex(0x8E3FD6).WithAlpha(0.85f), Color.FromHex(0xC98BFF).WithAlpha(0.8f));
         cloud.gravityModifier = -0.02f;

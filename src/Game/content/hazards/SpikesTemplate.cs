@@ -21,7 +21,8 @@ public static class SpikesTemplate
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0, Height * 0.6f, 0);
-        box.size = new Vector3(footprint.X, Height * 1.2f, footprint.Z);
+        // a little inside the plate, so whoever is caught stands among the spikes, not beside them
+        box.size = new Vector3(MathF.Max(0.2f, footprint.X - 0.5f), Height * 1.2f, MathF.Max(0.2f, footprint.Z - 0.5f));
         root.AddComponent<Spikes>()._collider = box;
 
         var t = root.transform;
