@@ -29,7 +29,7 @@ public static class GameBench
     }
 
     /// <summary>A long straight runway, the leader running with the pointer held and <paramref name="n"/> freed friends behind it.</summary>
-    private static World Crowd(int n)
+    internal static World Crowd(int n)
     {
         var world = new World(new WorldOptions { seed = 7, settings = SettingsStore.InMemory() });
         world.log.enabled = false;

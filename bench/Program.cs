@@ -9,7 +9,10 @@ var groups = new (string name, Action run)[]
     ("sound", SoundBench.Run),
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
+    ("combat", CombatBench.Run),
+    ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
+    ("autoplay", AutoplayBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

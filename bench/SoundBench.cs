@@ -19,6 +19,17 @@ public static class SoundBench
         }, 600, 6000);
         BenchTable.Row($"frame asking {Noisy.PerFrame} sounds (keeps {SoundQueue.Capacity}), read back", $"{s * 1e6:0.0} us/frame", bytes);
         if (sum < 0f) Console.WriteLine(sum); // keeps the reads from being optimised away
+
+        // What start-up used to wait for before the first frame: every cue's samples and the music loop.
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        int samples = 0;
+        foreach (var cue in Enum.GetValues<SoundCue>()) samples += Bandwagon.Desktop.Audio.CueSynth.Render(cue).Length;
+        double cues = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        samples += Bandwagon.Desktop.Audio.MusicLoop.Render().Length;
+        double music = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        BenchTable.Row("making the cues' sounds (first run in the process)", $"{cues:0} ms", 0);
+        BenchTable.Row($"making the music loop ({samples / 1000}k samples in all)", $"{music:0} ms", 0);
     }
 
     private sealed class Noisy : Behaviour

@@ -8,6 +8,10 @@ internal sealed class BenchMeter
 {
     long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
     int _frames, _calls;
+    double _startupMs;
+
+    /// <summary>Notes how long the process took from its start to showing its first frame.</summary>
+    public void FirstFramePresented() => _startupMs = ProcessClock.MillisecondsSinceStart;
 
     public void BeginFrame()
     {
@@ -38,6 +42,6 @@ internal sealed class BenchMeter
         double f = Math.Max(_frames, 1);
         double ms = 1000.0 / Stopwatch.Frequency;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls}");
+            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} startup_ms={_startupMs:0}");
     }
 }

@@ -20,22 +20,34 @@ namespace Bandwagon.Desktop;
 internal sealed class DesktopHost
 {
     const int DefaultFrameRate = 60;
-    const int BenchWarmUp = 60, BenchFrames = 300;
+    // Long enough for the JIT to have tiered the frame's code; --frames N with --bench warms up N frames instead.
+    const int BenchWarmUp = 240, BenchFrames = 300;
 
     readonly LaunchOptions _options;
     readonly int _sceneIndex;
+    Task<SoundBank>? _sounds;
+    readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
 
-    public DesktopHost(LaunchOptions options, int sceneIndex)
+    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
+    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
     {
         _options = options;
         _sceneIndex = sceneIndex;
+        _levels = levels;
     }
 
     public int Run()
     {
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(_options.windowWidth, _options.windowHeight, "Bandwagon");
+        // The sounds are made on a worker while the window opens and the first frames draw.
+        _sounds = AudioPlayer.MayHaveSound() ? SoundBank.StartMaking() : null;
+        OpenWindow();
+        if (!IsWindowReady())
+        {
+            // the display answered but no window could be made on it (GLFW failed, no GLX): nothing may draw now
+            Console.Error.WriteLine(Platform.DisplayCheck.NoDisplayLine);
+            return Program.ExitNoDisplay;
+        }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
         try
         {
@@ -47,15 +59,37 @@ internal sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// Opens the window with smoothed edges where they are cheap. The window first opens hidden and without
+    /// multisampling, so the GL can say what it is: a software GL keeps that window and shows it; on a GPU it
+    /// is reopened with 4x multisampling before anything is drawn.
+    /// </summary>
+    void OpenWindow()
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+        if (!IsWindowReady()) return;
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            if (_options.log) Console.Error.WriteLine($"render: {renderer} draws in software: edges without multisampling");
+            ClearWindowState(ConfigFlags.HiddenWindow);
+            return;
+        }
+        CloseWindow();
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+    }
+
     int Loop()
     {
         var world = LaunchWorld.Create(_options);
         using var fonts = new FontSet(world.log.LogWarning);
         using var renderer = new SceneRenderer(fonts);
         using var pictures = new PictureCache(renderer, world.log.LogWarning);
-        var widgets = new WidgetRenderer(fonts, pictures);
+        using var widgets = new WidgetRenderer(fonts, pictures);
         var drawList = new List<Widget>();
-        using var audio = new AudioPlayer(world.log.Log);
+        using var audio = new AudioPlayer(world.log.Log, _sounds);
         using var rumble = GamepadRumble.ForThisMachine(world.log.Log);
         var input = new DeviceInput(_options.dev, rumble);
         ShowroomDirector? showroom = null;
@@ -67,14 +101,14 @@ internal sealed class DesktopHost
         }
         else
         {
-            game = GameLauncher.TryCreate(world, _options);
-            if (game is null) return Program.ExitFailure;
+            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"));
             game.Open();
         }
         var scene = RenderScene.Of(world);
 
         bool fixedStep = _options.frames > 0 || _options.bench;
-        int frameLimit = _options.bench ? BenchWarmUp + BenchFrames : _options.frames;
+        int warmUp = _options.frames > 0 ? _options.frames : BenchWarmUp;
+        int frameLimit = _options.bench ? warmUp + BenchFrames : _options.frames;
         int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
         SetTargetFPS(_options.bench ? 0 : frameRate);
 
@@ -102,7 +136,7 @@ internal sealed class DesktopHost
                 audio.PlayBlip();
             }
 
-            bool measuring = _options.bench && frame > BenchWarmUp;
+            bool measuring = _options.bench && frame > warmUp;
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
             input.Read(world.input, width, height, tapped);
@@ -130,6 +164,11 @@ internal sealed class DesktopHost
             audio.Play(world.sounds, dt); // everything the frame asked for, including its end-of-frame work
             EndDrawing();
             if (measuring) bench.EndFrame(renderer.lastMeshCalls);
+            if (frame == 1)
+            {
+                bench.FirstFramePresented();
+                world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
+            }
             if (last) break;
         }
         world.Quit();

@@ -19,7 +19,7 @@ internal sealed class GameLauncher
     readonly AutoplayBot? _bot;
     readonly Action<World> _build;
 
-    GameLauncher(World world, LaunchOptions options, IReadOnlyList<LevelData> levels)
+    public GameLauncher(World world, LaunchOptions options, IReadOnlyList<LevelData> levels)
     {
         _world = world;
         _options = options;
@@ -28,35 +28,27 @@ internal sealed class GameLauncher
         _build = Build;
     }
 
-    /// <summary>Reads the level files; on a bad one writes its message and returns null.</summary>
-    public static GameLauncher? TryCreate(World world, LaunchOptions options)
+    /// <summary>Reads and checks the level files before anything else starts; on a bad one writes its message and returns null.</summary>
+    public static List<LevelData>? ReadLevels(LaunchOptions options)
     {
-        List<LevelData> levels;
-        try { levels = LevelFiles.LoadFolder(options.levels ?? LevelFiles.DefaultFolder()); }
+        try { return LevelFiles.LoadFolder(options.levels ?? LevelFiles.DefaultFolder()); }
         catch (LevelFileException e)
         {
             Console.Error.WriteLine($"error: bad level file: {e.Message}");
             return null;
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"error: cannot read the level files: {e.Message}");
-            return null;
-        }
-        return new GameLauncher(world, options, levels);
     }
 
     public void Open()
     {
         AnalyticsSdk.eventFile = _options.analytics;
-        if (_options.level > 0) _world.settings.SetInt("Level", _options.level - 1);
         _world.LoadScene(_build);
         AppAnalytics.Initialize();
     }
 
     void Build(World world)
     {
-        GameScene.Build(world, new GameOptions { developer = _options.dev, levels = _levels });
+        GameScene.Build(world, new GameOptions { developer = _options.dev, levels = _levels, startLevel = _options.level > 0 ? _options.level - 1 : null });
         // the game silences its log at start-up; a developer's --log wins
         if (_options.log) world.log.enabled = true;
     }

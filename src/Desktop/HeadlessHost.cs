@@ -8,15 +8,15 @@ internal static class HeadlessHost
 {
     const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, int sceneIndex)
+    /// <summary>Runs the showroom scene <paramref name="sceneIndex"/>, or with a negative index the game on its checked <paramref name="levels"/>.</summary>
+    public static int Run(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
     {
         var world = LaunchWorld.Create(options);
         GameLauncher? game = null;
         if (sceneIndex >= 0) new ShowroomDirector(world, sceneIndex).Open();
         else
         {
-            game = GameLauncher.TryCreate(world, options);
-            if (game is null) return Program.ExitFailure;
+            game = new GameLauncher(world, options, levels ?? throw new ArgumentNullException(nameof(levels)));
             game.Open();
         }
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)

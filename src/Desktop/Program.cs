@@ -32,7 +32,11 @@ internal static class Program
             if (sceneIndex < 0) return UsageError($"unknown scene '{options.scene}' (--scene list shows the names)");
         }
 
-        if (options.headless) return HeadlessHost.Run(options, sceneIndex);
+        // the level files are checked before any window or world exists: a bad one costs nothing to report
+        List<Bandwagon.Game.content.levels.LevelData>? levels = null;
+        if (sceneIndex < 0 && (levels = GameLauncher.ReadLevels(options)) is null) return ExitFailure;
+
+        if (options.headless) return HeadlessHost.Run(options, sceneIndex, levels);
 
         if (SystemLibraries.Problem() is { } missing)
         {
@@ -44,7 +48,7 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return ExitNoDisplay;
         }
-        return new DesktopHost(options, sceneIndex).Run();
+        return new DesktopHost(options, sceneIndex, levels).Run();
     }
 
     static int UsageError(string message)

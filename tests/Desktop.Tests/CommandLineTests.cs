@@ -46,6 +46,8 @@ public class CommandLineTests
     [InlineData("--window 540x", "--window wants WIDTHxHEIGHT")]
     [InlineData("--dev=yes", "--dev takes no value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value, not the flag '--headless'")]
+    [InlineData("--levels --level 2", "--levels needs a value, not the flag '--level'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
@@ -107,5 +109,20 @@ public class CommandLineTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void playing_an_earlier_level_from_the_command_line_leaves_the_stored_progress_where_it_was()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-data").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"Level\": 4, \"Coins\": 30}");
+            var chosen = ProgramRunner.Run(["--headless", "--frames", "5", "--data-dir", dir, "--level", "2"]);
+            Assert.True(chosen.exitCode == 0, chosen.stderr);
+            Assert.Equal(4, new Engine.Platform.SettingsStore(dir).GetInt("Level"));
+            Assert.Equal(30, new Engine.Platform.SettingsStore(dir).GetInt("Coins"));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

@@ -18,8 +18,57 @@ public class GameStartTests
             Assert.Equal(1, run.exitCode);
             var lines = run.stderr.Trim().Split('\n');
             Assert.Single(lines);
-            var known = string.Join(", ", Bandwagon.Game.content.levels.PlacementKinds.All.Select(k => k.name));
-            Assert.Equal($"error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: {known})", lines[0].TrimEnd());
+            // the list of known kinds grows as kinds are added; the first ones stay
+            Assert.StartsWith("error: bad level file: 02-broken.json: placement 1 (volcano): unknown kind 'volcano' (known: ground, bridge, checkpoint, friend, decor", lines[0].TrimEnd());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void the_level_files_are_checked_before_the_display_so_a_bad_one_is_named_even_without_a_window()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "01.json"), "{ \"startPoint\": null }");
+            File.WriteAllText(Path.Combine(dir, "02.json"), "{}");
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+            var run = ProgramRunner.Run(["--frames", "5", "--levels", dir, "--data-dir", Path.Combine(dir, "data")], env);
+            Assert.Equal(1, run.exitCode);
+            Assert.Equal("error: bad level file: 01.json: field 'startPoint' must be an object, not null", run.stderr.Trim());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void a_display_on_which_no_window_can_be_made_gets_the_no_display_line_and_exit_3()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-noglx").FullName;
+        try
+        {
+            // an X server without GLX: it answers, but no GL window can be made on it
+            // (-a from a random start, so parallel runs on one machine do not race for the same display number)
+            string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // the program's own exit code and errors go to files: xvfb-run's cleanup can change the code it returns
+            ProgramRunner.RunFile("xvfb-run", ["-a", "-n", first, "-s", "-screen 0 640x480x24 -extension GLX",
+                "sh", "-c", "dotnet \"$0\" --frames 5 --data-dir \"$1\" 2>\"$1/err\"; echo $? >\"$1/rc\"", ProgramRunner.ProgramPath, dir]);
+            string stderr = File.ReadAllText(Path.Combine(dir, "err"));
+            Assert.True(File.ReadAllText(Path.Combine(dir, "rc")).Trim() == "3", stderr);
+            Assert.Equal("Bandwagon needs a display; run it under a desktop session or with xvfb-run, or use --headless", stderr.Trim());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void a_display_that_turns_the_window_away_after_answering_gets_the_no_display_line_and_exit_3()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-oneshot").FullName;
+        try
+        {
+            using var x = new OneShotDisplay();
+            var run = ProgramRunner.Run(["--frames", "5", "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = x.display, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(run.exitCode == 3, $"exit {run.exitCode}: {run.stderr}");
+            Assert.Equal("Bandwagon needs a display; run it under a desktop session or with xvfb-run, or use --headless", run.stderr.Trim());
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -25,6 +25,19 @@ public class SoundSynthesisTests
         Assert.True(MathF.Abs(Mean(b)) < 0.05f, "no offset left in the sound");
     }
 
+    // Made on a worker while the window opens: every cue and the loop, each the same sound as made on the spot.
+    [Fact]
+    public async Task the_sound_bank_made_off_the_main_thread_holds_every_sound_as_made_on_the_spot()
+    {
+        var bank = await SoundBank.StartMaking();
+        Assert.Equal(Enum.GetValues<SoundCue>().Length, bank.cues.Length);
+        foreach (var cue in Enum.GetValues<SoundCue>())
+            Assert.Equal(SoundBank.ToShorts(CueSynth.Render(cue)), bank.cues[(int)cue]);
+        Assert.Equal(SoundBank.ToShorts(MusicLoop.Render()), bank.music);
+        Assert.Equal(new short[] { 32767, -32767, 16383, 0 }, SoundBank.ToShorts([1.5f, -2f, 0.5f, 0f]));
+        Assert.True(bank.makeMs > 0);
+    }
+
     [Fact]
     public void the_music_loop_is_unclipped_and_runs_over_its_seam_like_anywhere_else()
     {

@@ -109,6 +109,43 @@ internal static class CueSynth
                 Tone.Noise(b, 0.26, 0.08, 600, 250, 0.5f, u => 1 - u, ref seed, resonance: 0.3);
                 Tone.Normalize(b, 0.6f);
                 break;
+            case SoundCue.Splash:
+                // a plunge: a hollow falling plop, then spray (noise sweeping down) that settles into a fizz
+                b = new float[Tone.Samples(0.7)];
+                Tone.Note(b, 0, 0.16, 420, 140, 0.7f, 0.05, attack: 0.002);
+                Tone.Noise(b, 0.01, 0.45, 3200, 700, 1f, u => (1 - u) * (1 - u), ref seed, resonance: 0.35);
+                Tone.Noise(b, 0.15, 0.55, 5000, 3000, 0.3f, u => (1 - u) * (1 - u) * (1 - u), ref seed, resonance: 0.1);
+                Tone.Normalize(b, 0.65f);
+                break;
+            case SoundCue.Thud:
+                // a hollow wooden knock: a low body that drops fast, a woody overtone and a short scrape
+                b = new float[Tone.Samples(0.3)];
+                Tone.Note(b, 0, 0.3, 190, 95, 1f, 0.07, attack: 0.001, second: 0.35f);
+                Tone.Note(b, 0, 0.12, 520, 430, 0.35f, 0.03, attack: 0.001);
+                Tone.Noise(b, 0, 0.06, 1600, 500, 0.6f, u => (1 - u) * (1 - u), ref seed, resonance: 0.35);
+                Tone.Normalize(b, 0.8f);
+                break;
+            case SoundCue.Burst:
+                // stone cracking apart: a sharp crack, a deep boom under it and gravel rattling away
+                b = new float[Tone.Samples(0.8)];
+                Tone.Noise(b, 0, 0.05, 4000, 1500, 1f, u => 1 - u, ref seed, resonance: 0.2);
+                Tone.Note(b, 0, 0.6, 95, 38, 0.9f, 0.18, attack: 0.002, second: 0.3f);
+                Tone.Noise(b, 0.03, 0.75, 900, 2600, 0.55f, u => (1 - u) * (0.6 + 0.4 * Math.Sin(u * 60)), ref seed, resonance: 0.4);
+                Tone.Normalize(b, 0.85f);
+                break;
+            case SoundCue.Grow:
+                // a bright power-up: a quick climbing run of notes with a bell shimmer on top
+                b = new float[Tone.Samples(0.9)];
+                int[] run = [C5, E5, G5, C6, E6, G6];
+                for (int i = 0; i < run.Length; i++)
+                {
+                    double hz = Tone.Hz(run[i]);
+                    Tone.Note(b, i * 0.07, i == run.Length - 1 ? 0.55 : 0.2, hz, hz * 1.01, 0.5f, i == run.Length - 1 ? 0.25 : 0.08,
+                        second: 0.25f, third: 0.1f, vibratoHz: 7, vibratoDepth: 0.006);
+                }
+                Tone.Note(b, 0.35, 0.5, Tone.Hz(C6) * 2, Tone.Hz(C6) * 2, 0.15f, 0.2);
+                Tone.Normalize(b, 0.6f);
+                break;
             case SoundCue.Burn:
                 // flames catching: a low rushing whoomph, then a crackle of little pops
                 b = new float[Tone.Samples(0.9)];

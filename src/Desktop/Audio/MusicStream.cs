@@ -26,10 +26,12 @@ internal sealed unsafe class MusicStream : IDisposable
 
     public bool isValid { get; }
 
-    public MusicStream(float[] loop)
+    public MusicStream(float[] loop) : this(SoundBank.ToShorts(loop)) { }
+
+    /// <summary>A stream over a loop already in 16-bit samples (kept, not copied).</summary>
+    public MusicStream(short[] loop)
     {
-        _loop = new short[loop.Length];
-        for (int i = 0; i < loop.Length; i++) _loop[i] = (short)Math.Clamp(loop[i] * 32767f, -32767f, 32767f);
+        _loop = loop;
         _chunk = (short*)NativeMemory.Alloc(ChunkFrames, sizeof(short));
         SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = LoadAudioStream(Tone.Rate, 16, 1);

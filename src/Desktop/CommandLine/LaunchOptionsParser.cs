@@ -29,6 +29,12 @@ internal static class LaunchOptionsParser
             if (takesValue)
             {
                 if (inline != null) value = inline;
+                else if (i + 1 < args.Length && args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    // "--data-dir --headless" forgot the folder: the next flag is not its value
+                    error = $"{flag} needs a value, not the flag '{args[i + 1]}'";
+                    return false;
+                }
                 else if (i + 1 < args.Length) value = args[++i];
                 else { error = $"{flag} needs a value"; return false; }
                 if (value.Length == 0) { error = $"{flag} needs a value"; return false; }

@@ -21,7 +21,8 @@ internal static class Usage
           --levels DIR           play the level files in DIR (*.json in name order) instead of the shipped ones
           --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
           --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
-          --bench                measure render time and allocations over 300 frames after warm-up and print them
+          --bench                measure render time and allocations over 300 frames after a warm-up
+                                 (240 frames, or --frames N) and print them with the start-up time
 
         keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc leaves,
               with --dev: A / S slow down / speed up time, D resets it,

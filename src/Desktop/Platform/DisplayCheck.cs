@@ -16,7 +16,13 @@ internal static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>True when an X server answers on $DISPLAY (always true off Linux, where raylib finds its own way).</summary>
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    /// <summary>
+    /// True when an X server answers on $DISPLAY and offers GLX, which the window's GL context needs (always true off
+    /// Linux, where raylib finds its own way). Without GLX the window layer crashes inside window creation.
+    /// </summary>
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux()) return true;
@@ -27,8 +33,9 @@ internal static partial class DisplayCheck
             if (attempt > 0) Thread.Sleep(100 * attempt);
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) continue;
+            bool glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(display);
-            return true;
+            return glx;
         }
         return false;
     }

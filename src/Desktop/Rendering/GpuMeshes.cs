@@ -64,7 +64,7 @@ internal sealed class GpuMeshes : IDisposable
     {
         _inUse.Clear();
         for (int i = 0; i < scene.rendererCount; i++)
-            if (scene.GetRenderer(i).mesh is { } m) _inUse.Add(m);
+            for (var m = scene.GetRenderer(i).mesh; m is not null; m = m.coarser) _inUse.Add(m);
         _unused.Clear();
         foreach (var mesh in _uploaded.Keys)
             if (!_inUse.Contains(mesh)) _unused.Add(mesh);

@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     // Sun intensity 1 maps to this much light on a face turned to it; with the ambient that sums to a bit above 1.
     const float SunScale = 0.72f;
     const int PruneEvery = 600;
+    // A mesh whose bounding sphere spans less than this many pixels of radius covers no pixel worth drawing.
+    const float SmallestPixelRadius = 0.5f;
 
     readonly LitShader _lit = new();
     readonly GpuMeshes _meshes = new();
@@ -38,6 +40,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued for meshes in the last frame (instanced batches plus see-through objects).</summary>
     public int lastMeshCalls { get; private set; }
+
+    /// <summary>Triangles sent to the GL in the last frame.</summary>
+    public long lastTriangles { get; private set; }
+
+    /// <summary>Mesh renderers left out of the last frame: out of view, or too small on screen to cover a pixel.</summary>
+    public int lastCulled { get; private set; }
 
     public void Draw(RenderScene scene, UiSystem ui, int width, int height)
     {
@@ -63,7 +71,8 @@ internal sealed class SceneRenderer : IDisposable
             Colors.Rgb(camera.effectiveFogColor),
             new Vector2(camera.fogStart, camera.fogEnd));
 
-        Collect(scene, eye, shadowGround);
+        var volume = ViewVolume.Of(camera, width / (float)Math.Max(height, 1), height);
+        Collect(scene, eye, shadowGround, volume);
 
         WorldFrame.Begin(view, projection);
         lastMeshCalls = 0;
@@ -106,11 +115,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawRectangleGradientV(0, gradientTop, width, (int)MathF.Ceiling(horizonY) - gradientTop, top, horizon);
     }
 
-    void Collect(RenderScene scene, Vector3 eye, float shadowGround)
+    void Collect(RenderScene scene, Vector3 eye, float shadowGround, in ViewVolume volume)
     {
         for (int i = 0; i < _batches.Count; i++) _batches[i].count = 0;
         _transparentCount = 0;
         _shadowCount = 0;
+        int culled = 0;
+        long triangles = 0;
         int n = scene.rendererCount;
         for (int i = 0; i < n; i++)
         {
@@ -121,12 +132,23 @@ internal sealed class SceneRenderer : IDisposable
             if (material.color.a <= 0.002f) continue;
             var world = r.transform.localToWorldMatrix;
             if (r.castShadow > 0f) AddShadow(world.Translation, r.castShadow * material.color.a, shadowGround);
+            // Out of view, or smaller than a pixel: not drawn. Otherwise the level of detail its size on screen calls for.
+            var centre = Vector3.Transform(mesh.boundsCenter, world);
+            float radius = mesh.boundsRadius * ViewVolume.MaxScale(world);
+            if (!volume.Sees(centre, radius, out float pixels) || pixels < SmallestPixelRadius)
+            {
+                culled++;
+                continue;
+            }
+            mesh = mesh.ForScreenRadius(pixels);
+            triangles += mesh.triangleCount;
             if (material.isTransparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
                 _transparent[_transparentCount++] = new TransparentItem
                 {
                     renderer = r,
+                    mesh = mesh,
                     distanceSquared = Vector3.DistanceSquared(world.Translation, eye),
                 };
                 continue;
@@ -141,6 +163,8 @@ internal sealed class SceneRenderer : IDisposable
             batch.lastUsedFrame = _frame;
             batch.Add(WorldFrame.ToDrawMatrix(world));
         }
+        lastCulled = culled;
+        lastTriangles = triangles;
     }
 
     void AddShadow(Vector3 position, float radius, float ground)
@@ -174,12 +198,12 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.sharedMaterial;
             _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
             _single[0] = WorldFrame.ToDrawMatrix(r.transform.localToWorldMatrix);
-            DrawMeshInstanced(_meshes.Get(r.mesh!), _lit.material, _single, 1);
+            DrawMeshInstanced(_meshes.Get(_transparent[i].mesh), _lit.material, _single, 1);
             lastMeshCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        for (int i = 0; i < _transparentCount; i++) _transparent[i].renderer = null!;
+        for (int i = 0; i < _transparentCount; i++) _transparent[i] = default;
     }
 
     // Soft dark discs laid just above the ground; they widen and fade as their object rises.
@@ -227,7 +251,8 @@ internal sealed class SceneRenderer : IDisposable
             else DrawRound(view, right, up);
             EndBlendMode();
         }
-        // alpha-blended quads are still batched (ending alpha blending changes no state): draw them while the 3D view is set
+        // Ending an alpha blend inside alpha blending leaves the last quads queued; draw them now, while faces are
+        // not culled and depth is not written, or the last alpha effect of the frame never shows.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

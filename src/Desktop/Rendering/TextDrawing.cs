@@ -25,12 +25,15 @@ internal static class TextDrawing
         float spacing = size * Spacing;
         if (outline)
         {
-            float o = MathF.Max(1f, size * 0.06f);
+            // a drop shadow, then a rim in eight directions, so the word reads over any background
+            float o = MathF.Max(1.5f, size * 0.075f);
             var rim = new Raylib_cs.Color(20, 22, 30, (int)color.A);
-            DrawTextEx(font, text, topLeft + new Vector2(-o, 0), size, spacing, rim);
-            DrawTextEx(font, text, topLeft + new Vector2(o, 0), size, spacing, rim);
-            DrawTextEx(font, text, topLeft + new Vector2(0, -o), size, spacing, rim);
-            DrawTextEx(font, text, topLeft + new Vector2(0, o), size, spacing, rim);
+            DrawTextEx(font, text, topLeft + new Vector2(0, o * 1.7f), size, spacing, new Raylib_cs.Color(20, 22, 30, color.A * 3 / 5));
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                DrawTextEx(font, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, rim);
+            }
         }
         DrawTextEx(font, text, topLeft, size, spacing, color);
     }

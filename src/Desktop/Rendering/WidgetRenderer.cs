@@ -11,7 +11,7 @@ namespace Bandwagon.Desktop.Rendering;
 /// rectangle space and carried to window pixels by its node's matrix, so turned and scaled widgets (a spinning
 /// badge, a pressed button) draw exactly where they are hit-tested. Works from reused buffers: no garbage per frame.
 /// </summary>
-internal sealed class WidgetRenderer
+internal sealed class WidgetRenderer : IDisposable
 {
     const int CornerSegments = 6, CircleSegments = 40;
 
@@ -19,6 +19,7 @@ internal sealed class WidgetRenderer
     readonly PictureCache _pictures;
     readonly Vector2[] _outline = new Vector2[4 * (CornerSegments + 1) + CircleSegments + 4];
     readonly Dictionary<Text, (string source, string[] lines)> _lines = new(ReferenceEqualityComparer.Instance);
+    readonly TextCache _texts = new();
 
     public WidgetRenderer(FontSet fonts, PictureCache pictures)
     {
@@ -28,6 +29,7 @@ internal sealed class WidgetRenderer
 
     public void Draw(List<Widget> drawList)
     {
+        _texts.BeginFrame();
         if (drawList.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -157,15 +159,22 @@ internal sealed class WidgetRenderer
         float scale = node.pixelScale;
         float size = text.fontSize * scale;
         if (size < 1f) return;
-        float lineHeight = size * 1.15f;
         var lines = Lines(text);
         var rect = node.rect;
+        // A text never runs out of its box sideways: a label too long for its button at this window's shape
+        // is drawn smaller instead of touching or crossing the button's edges.
+        float widest = 0f;
+        for (int l = 0; l < lines.Length; l++) widest = MathF.Max(widest, TextDrawing.Measure(font, lines[l], size).X);
+        float room = rect.width * scale;
+        if (widest > room && room > 0f) size *= room / widest;
+        float lineHeight = size * 1.15f;
         float blockHeight = (lines.Length - 1) * lineHeight + size;
         // Placement in the node's own space (y up), in reference units.
         float top = rect.yMax - (rect.height - blockHeight / scale) * text.alignY;
         float rotation = -node.screenRotation;
         var effect = Colors.ToRaylib(text.effectColor, text.drawColor.a);
         var distance = text.effectDistance * scale;
+        int outline = text.effect switch { TextEffect.Outline => 1, TextEffect.Shadow => 2, _ => 0 };
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
@@ -173,13 +182,18 @@ internal sealed class WidgetRenderer
             float width = TextDrawing.Measure(font, line, size).X;
             float left = rect.x + (rect.width - width / scale) * text.alignX;
             var at = Vector2.Transform(new Vector2(left, top - l * lineHeight / scale), node.localToPixels);
+            // The copy holds the text opaque with its own effect colour; the text's fade goes on as a tint.
+            if (_texts.TryDraw(text, l, font, line, at, rotation, size, color, outline, Colors.ToRaylib(text.effectColor), distance, color.A)) continue;
             switch (text.effect)
             {
                 case TextEffect.Outline:
+                    // a soft drop under the rim, then the rim all round: readable over sky, grass and water alike
+                    float rim = MathF.Max(distance.X, 1.5f);
+                    Draw(font, line, at + new Vector2(0f, rim * 1.6f), rotation, size, effect.A > 0 ? new Raylib_cs.Color(effect.R, effect.G, effect.B, (byte)(effect.A * 0.6f)) : effect);
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * MathF.Max(distance.X, 1f), rotation, size, effect);
+                        Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, rotation, size, effect);
                     }
                     break;
                 case TextEffect.Shadow:
@@ -203,4 +217,6 @@ internal sealed class WidgetRenderer
         _lines[text] = (s, lines);
         return lines;
     }
+
+    public void Dispose() => _texts.Dispose();
 }

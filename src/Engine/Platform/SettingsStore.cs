@@ -21,6 +21,9 @@ public sealed class SettingsStore
     /// <summary>Test seam: runs after the temporary file is written and flushed, just before it is renamed over the old file.</summary>
     internal Action<string>? beforeReplace;
 
+    /// <summary>Puts the folder's entries on disk after the rename; a test seam, the real one is <see cref="FolderSync.Flush"/>.</summary>
+    internal Func<string, bool> syncFolder = FolderSync.Flush;
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (created if missing) and loads its settings file if there is one.
     /// Problems go as one line each to <paramref name="errors"/> (standard error by default).
@@ -43,15 +46,18 @@ public sealed class SettingsStore
         Load();
     }
 
-    private SettingsStore()
+    private SettingsStore(TextWriter? errors)
     {
-        _errors = TextWriter.Null;
+        _errors = errors ?? TextWriter.Null;
         folder = null;
         filePath = null;
     }
 
     /// <summary>A store with no file behind it, for tests and tools: <see cref="Save"/> only clears <see cref="isDirty"/>.</summary>
-    public static SettingsStore InMemory() => new();
+    public static SettingsStore InMemory(TextWriter? errors = null) => new(errors);
+
+    /// <summary>Writes one line about the stored values (a value read into range, say) where the store reports its own problems.</summary>
+    public void Report(string line) => _errors.WriteLine(line);
 
     /// <summary>The user's data folder: <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.</summary>
     public static string DefaultFolder()
@@ -136,6 +142,8 @@ public sealed class SettingsStore
             }
             beforeReplace?.Invoke(tempPath);
             File.Move(tempPath, filePath, overwrite: true);
+            // the rename lives in the folder: until the folder is on disk too, power loss can bring back the old file
+            syncFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -175,7 +183,10 @@ public sealed class SettingsStore
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            // an editor may have saved the file with a byte-order mark; the rest reads the same
+            ReadOnlyMemory<byte> text = bytes;
+            if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+            using JsonDocument doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "expected a JSON object";
             foreach (JsonProperty property in doc.RootElement.EnumerateObject())
             {
@@ -188,6 +199,10 @@ public sealed class SettingsStore
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException)
+        {
+            return "a key holds an invalid character (a lone surrogate)";
         }
     }
 

@@ -16,6 +16,14 @@ public enum SoundCue
     Kill,
     /// <summary>A crowd member falls.</summary>
     Death,
+    /// <summary>Someone falls into the water.</summary>
+    Splash,
+    /// <summary>A kicked barrel or crate: a hollow wooden thud.</summary>
+    Thud,
+    /// <summary>A rock bursting into shards.</summary>
+    Burst,
+    /// <summary>The growth mushroom's rising power-up.</summary>
+    Grow,
     /// <summary>Flames catching on a body: a whoomph and crackle.</summary>
     Burn,
     /// <summary>Steel jaws slamming shut.</summary>

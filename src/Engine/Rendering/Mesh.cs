@@ -27,6 +27,15 @@ public sealed class Mesh
     public int triangleCount => _triangles.Length / 3;
     public Vector3 boundsSize => boundsMax - boundsMin;
     public Vector3 boundsCenter => (boundsMin + boundsMax) * 0.5f;
+    /// <summary>Radius of the sphere about <see cref="boundsCenter"/> that holds the whole mesh, local metres.</summary>
+    public float boundsRadius { get; }
+
+    /// <summary>
+    /// A coarser version drawn in place of this one while this mesh's bounding sphere covers fewer than
+    /// <see cref="coarserBelowPixels"/> pixels of radius on screen; null for the coarsest (or only) version.
+    /// </summary>
+    public Mesh? coarser { get; private set; }
+    public float coarserBelowPixels { get; private set; }
 
     /// <summary>Builds a mesh from copies of the given arrays (one normal per vertex, three indices per triangle).</summary>
     public Mesh(string name, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
@@ -53,18 +62,62 @@ public sealed class Mesh
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         boundsMin = min;
         boundsMax = max;
+        var centre = (min + max) * 0.5f;
+        float r2 = 0f;
+        foreach (var v in vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, centre));
+        boundsRadius = MathF.Sqrt(r2);
     }
+
+    /// <summary>
+    /// Gives this mesh the coarser version to draw while it is smaller on screen than
+    /// <paramref name="belowPixels"/> pixels of radius (see <see cref="ForScreenRadius"/>); set once, while the
+    /// mesh is made, before anything draws it. Returns this mesh.
+    /// </summary>
+    public Mesh WithCoarser(Mesh mesh, float belowPixels)
+    {
+        if (coarser is not null) throw new InvalidOperationException($"mesh '{name}' already has a coarser version");
+        if (!(belowPixels > 0f) || float.IsInfinity(belowPixels)) throw new ArgumentOutOfRangeException(nameof(belowPixels), belowPixels, "a pixel radius above zero");
+        for (var m = mesh; m is not null; m = m.coarser)
+            if (m == this) throw new ArgumentException($"mesh '{name}' cannot be its own coarser version", nameof(mesh));
+        coarser = mesh;
+        coarserBelowPixels = belowPixels;
+        return this;
+    }
+
+    /// <summary>The version to draw when this mesh's bounding sphere covers <paramref name="pixelRadius"/> pixels of radius on screen.</summary>
+    public Mesh ForScreenRadius(float pixelRadius)
+    {
+        var m = this;
+        while (m.coarser is { } c && pixelRadius < m.coarserBelowPixels) m = c;
+        return m;
+    }
+
+    /// <summary>Triangles of this version and of every coarser one, finest first (for tests and the showroom).</summary>
+    public int[] TriangleCountsByDetail()
+    {
+        var counts = new List<int>();
+        for (var m = this; m is not null; m = m.coarser) counts.Add(m.triangleCount);
+        return counts.ToArray();
+    }
+
+    // The round primitives come in three levels of detail. A polygon of n sides on a circle of R pixels strays
+    // R (1 - cos(pi / n)) pixels from it, so each level takes over where its outline is still within about half
+    // a pixel of the round shape: up close the full mesh, as it always was.
 
     /// <summary>A 1 m cube centred on the origin.</summary>
     public static Mesh box { get; } = MeshPrimitives.Box(Vector3.One);
     /// <summary>A sphere of diameter 1 m centred on the origin.</summary>
-    public static Mesh sphere { get; } = MeshPrimitives.Sphere(0.5f, 24, 16);
+    public static Mesh sphere { get; } = MeshPrimitives.Sphere(0.5f, 24, 16)
+        .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 8).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4), 4f), 15f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
-    public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8);
+    public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
+        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 2), 10f), 36f);
     /// <summary>A cylinder along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
-    public static Mesh cylinder { get; } = MeshPrimitives.Cylinder(0.5f, 2f, 24);
+    public static Mesh cylinder { get; } = MeshPrimitives.Cylinder(0.5f, 2f, 24)
+        .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6), 10f), 36f);
     /// <summary>A cone along Y: 1 m tall, base radius 0.5 m, base at y = -0.5, tip at y = +0.5.</summary>
-    public static Mesh cone { get; } = MeshPrimitives.Cone(0.5f, 1f, 24);
+    public static Mesh cone { get; } = MeshPrimitives.Cone(0.5f, 1f, 24)
+        .WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 12).WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 6), 5f), 20f);
     /// <summary>A 1 m square in the XZ plane facing +Y, centred on the origin.</summary>
     public static Mesh plane { get; } = MeshPrimitives.Plane(1f, 1f);
 

@@ -43,6 +43,10 @@ public sealed partial class World
     /// <summary>The phase the world is in (Idle between frames).</summary>
     public FramePhase phase { get; private set; }
 
+    /// <summary>Timed sequences running now, and delayed calls still to come (a released level leaves none of its own).</summary>
+    public int runningSequenceCount => sequences.runningCount;
+    public int pendingDelayedCallCount => delayedCalls.pendingCount;
+
     /// <summary>Exceptions thrown by hooks, sequences and calls so far; each was logged and the frame went on.</summary>
     public int faultCount { get; private set; }
 

@@ -22,8 +22,9 @@ public sealed class CrowdScene : Behaviour
         new("Crowd Shirt Violet", Color.FromHex(0x7E5BD6)),
     ];
     // Crowd figures are small on screen: coarse meshes look the same and cost a fraction of the triangles (llvmpipe is bound by triangles here).
-    static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 10, 2);
-    static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 10, 7);
+    // Farther back in the crowd (a dozen pixels across) the coarser versions take over, outlines within half a pixel.
+    static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 10, 2).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 1), 12f);
+    static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 10, 7).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4), 6f);
     static readonly Material skin = new("Crowd Skin", Color.FromHex(0xF1C39B));
     static readonly Material trousers = new("Crowd Trousers", Color.FromHex(0x2E3445));
     static readonly Material leader = new("Crowd Leader", Color.FromHex(0xF2B134), MaterialLook.Glossy);

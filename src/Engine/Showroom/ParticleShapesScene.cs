@@ -7,13 +7,14 @@ using Bandwagon.Engine.Scene;
 namespace Bandwagon.Engine.Showroom;
 
 /// <summary>
-/// A row of four effects, one per emitter shape (point, sphere, cone, ring), each a single burst that falls, fades
-/// and shrinks; the row bursts again every <see cref="Every"/> seconds. Each shows a different look and blend.
+/// Four effects in a square, one per emitter shape (point, sphere, cone, ring), each a single burst that falls, fades
+/// and shrinks; they burst again every <see cref="Every"/> seconds. Each shows a different look and blend. The
+/// camera looks down on the square from close enough that every burst is in frame on a tall or a wide window.
 /// </summary>
 public sealed class ParticleShapesScene : Behaviour
 {
     public const float Every = 2.5f;
-    public const int BurstCount = 60;
+    public const int BurstCount = 80;
     private readonly List<ParticleSystem> effects = new();
     private float untilNext = Every;
 
@@ -25,16 +26,16 @@ public sealed class ParticleShapesScene : Behaviour
         var root = world.CreateObject("particle shapes");
         (ParticleShape shape, ParticleLook look, ParticleBlendMode blend, Color color)[] row =
         [
-            (ParticleShape.Point, ParticleLook.Round, ParticleBlendMode.Additive, new(1f, 0.8f, 0.3f)),
-            (ParticleShape.Sphere, ParticleLook.Round, ParticleBlendMode.Alpha, new(0.5f, 0.7f, 1f)),
-            (ParticleShape.Cone, ParticleLook.Streak, ParticleBlendMode.Additive, new(1f, 0.4f, 0.2f)),
-            (ParticleShape.Ring, ParticleLook.Square, ParticleBlendMode.Alpha, new(0.6f, 1f, 0.5f)),
+            (ParticleShape.Point, ParticleLook.Round, ParticleBlendMode.Additive, new(1f, 0.85f, 0.35f)),
+            (ParticleShape.Sphere, ParticleLook.Round, ParticleBlendMode.Alpha, new(0.45f, 0.75f, 1f)),
+            (ParticleShape.Cone, ParticleLook.Streak, ParticleBlendMode.Additive, new(1f, 0.5f, 0.25f)),
+            (ParticleShape.Ring, ParticleLook.Square, ParticleBlendMode.Alpha, new(0.55f, 1f, 0.45f)),
         ];
         for (int i = 0; i < row.Length; i++)
         {
             var go = world.CreateObject(row[i].shape.ToString().ToLowerInvariant(), root.transform);
             go.SetActive(false);
-            go.transform.localPosition = new Vector3((i - 1.5f) * 3f, 1f, 0f);
+            go.transform.localPosition = new Vector3(i % 2 == 0 ? -1.9f : 1.9f, 1f, i < 2 ? 3.2f : 0f);
             var ps = go.AddComponent<ParticleSystem>();
             ps.looping = false;
             ps.duration = 1f;
@@ -46,9 +47,9 @@ public sealed class ParticleShapesScene : Behaviour
             ps.shapeAngle = 20f;
             ps.startLifetime = new FloatRange(1.2f, 1.8f);
             ps.startSpeed = new FloatRange(2f, 4f);
-            ps.startSize = new FloatRange(0.1f, 0.25f);
+            ps.startSize = new FloatRange(0.2f, 0.4f);
             ps.startRotation = new FloatRange(0f, 360f);
-            ps.startColor = new ColorRange(row[i].color, row[i].color * new Color(0.7f, 0.7f, 0.7f));
+            ps.startColor = new ColorRange(row[i].color, row[i].color * new Color(0.85f, 0.85f, 0.85f));
             ps.gravityModifier = 0.5f;
             ps.colorOverLifetime = ColorGradient.Fade();
             ps.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
@@ -57,6 +58,15 @@ public sealed class ParticleShapesScene : Behaviour
             go.SetActive(true);
         }
         root.AddComponent<ParticleShapesScene>();
+
+        var cam = world.CreateObject("Showroom Camera");
+        cam.tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>().fieldOfView = 50f;
+        var orbit = cam.AddComponent<OrbitCamera>();
+        orbit.focus = new Vector3(0f, 1.2f, 1.6f);
+        orbit.distance = 15f;
+        orbit.elevation = 35f;
+        orbit.speed = 0f;
     }
 
     protected internal override void Start() => GetComponentsInChildren(effects);

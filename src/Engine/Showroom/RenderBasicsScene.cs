@@ -66,8 +66,9 @@ public static class RenderBasicsScene
         camera.fogStart = 30f;
         camera.fogEnd = 110f;
         var orbit = cam.AddComponent<OrbitCamera>();
-        orbit.focus = new Vector3(-0.9f, 0.2f, (meshNames.Length - 1) * spacingZ * 0.5f);
-        orbit.distance = 21f;
+        // centred between the row names on the left and the glass column on the right, far enough for both
+        orbit.focus = new Vector3((x0 - 1.5f + x0 + looks.Length * spacingX) * 0.5f, 0.2f, (meshNames.Length - 1) * spacingZ * 0.5f);
+        orbit.distance = 24f;
         orbit.elevation = 42f;
         orbit.speed = 0f;
     }

@@ -20,6 +20,11 @@ public sealed class AutoplayBot
 {
     private const float LookAhead = 3.5f;
     private const float FriendReach = 9f;
+    private const float EnemyReach = 7f;
+    private readonly List<Game.enemies.EnemyAnimation> enemies = new();
+    /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
+    private const float ObjectReach = 8f;
+    private readonly KickTargets kickTargets = new();
 
     private const int TapEvery = 6;
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
@@ -163,7 +168,10 @@ public sealed class AutoplayBot
             : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         goal = avoidance.Adjust(world, path, at, along, ahead, goal);
+        // a friend, an enemy or a thing to kick is worth a detour only when the straight way there keeps out of the zones
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
+        else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
+        else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;
@@ -184,6 +192,26 @@ public sealed class AutoplayBot
         float radius = pc.variableJoystick?.basePixelRadius ?? 100f;
         // screen y grows downward, the stick's y upward
         input.SetPointer(true, dragBase + new Vector2(dir.X, -dir.Y) * radius);
+    }
+
+    /// <summary>A standing enemy close ahead: the crowd runs at it, so its blows land before the enemy's wind-up ends.</summary>
+    private Vector3? NearestEnemyAhead(World world, Engine.Paths.PathCreator path, Vector3 at, float along)
+    {
+        world.FindObjectsOfType(enemies);
+        Vector3? best = null;
+        float bestDist = EnemyReach;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.death || !e.CompareTag(aTags.Enemy)) continue;
+            var p = e.transform.position;
+            float d = Vector3.Distance(new Vector3(p.X, at.Y, p.Z), at);
+            if (d >= bestDist || path.GetClosestDistanceAlongPath(p) < along + 0.5f) continue;
+            best = p;
+            bestDist = d;
+        }
+        enemies.Clear();
+        return best;
     }
 
     private static Vector3? NearestWaitingFriend(PlayerController pc, Engine.Paths.PathCreator path, Vector3 at, float along)

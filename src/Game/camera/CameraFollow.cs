@@ -34,6 +34,8 @@ public sealed class CameraFollow : Behaviour
     public Vector3 startPosition;
     public Quaternion startRotation = Quaternion.Identity;
     public bool bossFight;
+    /// <summary>The lowest height of the leader the camera follows: a metre above the water.</summary>
+    public float lowestFollowHeight = content.levels.LevelBuilder.WaterLevel + 1f;
 
     private Action? moveByPath;
 
@@ -90,7 +92,10 @@ public sealed class CameraFollow : Behaviour
         if (!bossFight)
         {
             if (target is null) return;
-            _target = target.position + offset;
+            // The camera keeps its offset but never follows a falling leader down into the water.
+            var followed = target.position;
+            if (followed.Y < lowestFollowHeight) followed.Y = lowestFollowHeight;
+            _target = followed + offset;
             float k = Math.Clamp(damping * step, 0f, 1f);
             currentPosition = pos + (_target - pos) * k;
             transform.position = currentPosition;

@@ -185,6 +185,7 @@ public sealed class PlayerAnimator : Behaviour
     {
         animator?.SetBool(CharacterParameters.waiting, false);
         animator?.SetBool(aConsts.e_sit, false);
+        GetComponent<JoinPop>()?.Play();
         if (freedShirt is null || skinnedMesh is null) return;
         skinnedMesh.sharedMaterial = freedShirt;
         startMaterial = freedShirt;
@@ -374,13 +375,21 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The ragdoll takes the body over: it goes Dead and the animation stops posing the bones.</summary>
     private void GoLimp()
     {
+        // a body on the ground reaches for nobody
+        SetReach(false);
         if (puppet is null) return;
         puppet.state = PuppetState.Dead;
         if (animator?.skeleton is { } sk) sk.enabled = false;
     }
 
+    private void SetReach(bool on)
+    {
+        if (playerMeleeTarget?.GetComponent<Collider>() is { } reach) reach.enabled = on;
+    }
+
     public void CharacterAlive()
     {
+        SetReach(true);
         if (animator?.skeleton is { } sk) sk.enabled = true;
         if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
         skinnedMesh?.RestoreUnclothed();

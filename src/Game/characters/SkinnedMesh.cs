@@ -73,7 +73,8 @@ public sealed class SkinnedMesh : Behaviour
 
     public Material? sharedMaterial
     {
-        get => _material;
+        // until a look is put on, the body wears what its clothed parts were built with
+        get => _material ?? (clothed.Count > 0 ? clothed[0].sharedMaterial : null);
         set
         {
             _material = value;

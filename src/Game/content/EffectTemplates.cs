@@ -148,6 +148,35 @@ public static class EffectTemplates
         return root;
     });
 
+    /// <summary>The pool's name for the splash of someone falling into the water.</summary>
+    public const string SplashName = "splash";
+
+    /// <summary>A column of spray thrown up and falling back, and a ring of foam spreading on the surface.</summary>
+    public static readonly Template Splash = new(SplashName, w =>
+    {
+        var root = w.CreateObject(SplashName);
+        // wide and tall enough to rise round and over the body that fell in
+        var spray = Burst(root, 1.6f, 60, ParticleShape.Cone, ParticleLook.Round, ParticleBlendMode.Alpha);
+        spray.shapeRadius = 0.6f;
+        spray.shapeAngle = 38f;
+        spray.startLifetime = new FloatRange(0.8f, 1.3f);
+        spray.startSpeed = new FloatRange(5f, 8f);
+        spray.startSize = new FloatRange(0.16f, 0.36f);
+        spray.startColor = new ColorRange(Color.FromHex(0xFFFFFF).WithAlpha(0.95f), Color.FromHex(0xBFE6FF).WithAlpha(0.9f));
+        spray.gravityModifier = 1.1f;
+        spray.colorOverLifetime = new ColorGradient(new(0f, Color.white), new(0.7f, Color.white), new(1f, Color.white.WithAlpha(0f)));
+        var foam = Burst(Child(root, "Foam"), 1.4f, 30, ParticleShape.Ring, ParticleLook.Round, ParticleBlendMode.Alpha);
+        foam.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        foam.shapeRadius = 0.6f;
+        foam.startLifetime = new FloatRange(0.9f, 1.4f);
+        foam.startSpeed = new FloatRange(1.4f, 2.4f);
+        foam.startSize = new FloatRange(0.35f, 0.6f);
+        foam.startColor = new ColorRange(Color.white.WithAlpha(0.85f), Color.FromHex(0xDDF2FF).WithAlpha(0.8f));
+        foam.colorOverLifetime = ColorGradient.Fade();
+        foam.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.2f);
+        return root;
+    });
+
     /// <summary>The pool's kinds, in the order its copies are made: name, template, copies made up front, may grow.</summary>
     public static List<ObjectPoolItem> PoolItems() =>
     [
@@ -157,6 +186,7 @@ public static class EffectTemplates
         Item(Confetti, partConsts.confetti, 3, true),
         Item(Pickup, partConsts.pickup, 6, true),
         Item(Blop, partConsts.blop, 6, true),
+        Item(Splash, SplashName, 4, true),
     ];
 
     private static ObjectPoolItem Item(Template t, string name, int amount, bool expand) =>

@@ -19,7 +19,7 @@ public static class EnemyAnimations
 
     /// <summary>When in the swing the weapon turns harmful and safe again, as fractions of the clip.</summary>
     public const float WeaponOn = 0.42f, WeaponOff = 0.66f;
-    public const float SwingLength = 1.1f;
+    public const float SwingLength = 1.4f;
 
     private static AnimatorController? controller;
 

@@ -37,11 +37,12 @@ public static class EnemyTemplates
     /// <summary>The attack table an enemy kind has unless its level gives one: which crowd blows land, and how hard the body flies.</summary>
     public static List<(string attack, bool canBeAttacked, float power)> DefaultTable(string kind, bool boss)
     {
+        // a body flies off at roughly 1.5 m/s per unit of power, so a blow throws it a few metres, tumbling, clear of the crowd
         if (boss)
-            return [(aConsts.a_jump, true, 14f), (aConsts.a_slow_power, true, 14f), (aConsts.a_slow_top, true, 12f), (aConsts.a_top, false, 0f)];
+            return [(aConsts.a_jump, true, 6f), (aConsts.a_slow_power, true, 6f), (aConsts.a_slow_top, true, 5.5f), (aConsts.a_top, false, 0f)];
         if (kind == Brute)
-            return [(aConsts.a_slow_power, true, 9f), (aConsts.a_slow_top, true, 8f), (aConsts.a_jump, true, 9f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
-        return [(aConsts.a_horizontal, true, 6f), (aConsts.a_top, true, 5f), (aConsts.a_slow_horizontal, true, 6f), (aConsts.a_slow_power, true, 7f), (aConsts.a_jump, true, 7f), (aConsts.a_slow_top, true, 6f)];
+            return [(aConsts.a_slow_power, true, 5.5f), (aConsts.a_slow_top, true, 5f), (aConsts.a_jump, true, 5.5f), (aConsts.a_horizontal, false, 0f), (aConsts.a_top, false, 0f)];
+        return [(aConsts.a_horizontal, true, 4.5f), (aConsts.a_top, true, 4f), (aConsts.a_slow_horizontal, true, 4.5f), (aConsts.a_slow_power, true, 5f), (aConsts.a_jump, true, 5f), (aConsts.a_slow_top, true, 4.5f)];
     }
 
     public static HumanoidLook Look(string kind, bool boss)
@@ -85,8 +86,9 @@ public static class EnemyTemplates
         rangeObject.layer = CombatLayers.Aggro;
         var range = rangeObject.AddComponent<SphereCollider>();
         range.isTrigger = true;
-        range.radius = spec.boss ? 3.4f : spec.kind == Brute ? 2.6f : 2.2f;
-        range.center = new Vector3(0, 0.9f, 0.4f * k);
+        // about as far as the crowd's reach: whoever swings faster wins, and a crowd blow is quicker than the wind-up
+        range.radius = spec.boss ? 2.8f : spec.kind == Brute ? 2.2f : 2f;
+        range.center = new Vector3(0, 0.9f, 0.2f * k);
         var enemyRange = rangeObject.AddComponent<EnemyRange>();
 
         var table = root.AddComponent<AttackHandler>();

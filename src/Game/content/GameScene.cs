@@ -34,6 +34,7 @@ public static class GameScene
     {
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
+        GameManager.startLevel = options.startLevel;
         GameManager.gameWorld = world;
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         // crowd members flow around each other instead of shoving the leader
@@ -63,6 +64,11 @@ public static class GameScene
         var stickArea = w.CreateObject("Joystick", canvasObject.transform).AddComponent<RectNode>();
         stickArea.Stretch();
         var joystick = stickArea.gameObject.AddComponent<VirtualJoystick>();
+        // small and faint: the crowd in single file behind the leader stays in sight under the thumb
+        joystick.radius = 78f;
+        joystick.knobRadius = 34f;
+        if (joystick.baseImage is { } ring) ring.color = new Color(1f, 1f, 1f, 0.13f);
+        if (joystick.knobImage is { } knob) knob.color = new Color(1f, 1f, 1f, 0.38f);
 
         var pcObject = w.CreateObject("PlayerController", root.transform);
         var pc = pcObject.AddComponent<PlayerController>();

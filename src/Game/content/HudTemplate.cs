@@ -33,6 +33,7 @@ public static class HudTemplate
         var bar = UiKit.Node(w, t, "Progress", UiKit.Top, new Vector2(0f, -172f), new Vector2(420f, 26f));
         hud.progressBar = UiKit.Shape(bar, new Color(1f, 1f, 1f, 0.35f), ImageShape.RoundedRectangle, 13f);
         hud.progressBar.enabled = false;
+        LevelProgressBar(w, t);
 
         hud.tutorialRoot = Tutorial(w, t);
         PowerScale(w, t, hud);
@@ -50,15 +51,44 @@ public static class HudTemplate
         return root;
     });
 
+    public const float ProgressWidth = 440f;
+
+    /// <summary>A dark track with a filling bar between this level's badge and the next one's.</summary>
+    private static void LevelProgressBar(World w, Transform parent)
+    {
+        var node = UiKit.Node(w, parent, "LevelProgress", UiKit.Top, new Vector2(0f, -170f), new Vector2(ProgressWidth + 200f, 90f));
+        var n = node.transform;
+        var track = UiKit.Node(w, n, "Track", Vector2.Zero, new Vector2(ProgressWidth + 16f, 40f));
+        UiKit.Shape(track, UiPalette.Badge, ImageShape.RoundedRectangle, 20f);
+        var fill = UiKit.Node(w, track.transform, "Fill", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(24f, 24f));
+        UiKit.Shape(fill, UiPalette.Yellow, ImageShape.RoundedRectangle, 12f);
+        var progress = node.gameObject.AddComponent<LevelProgress>();
+        progress.fill = fill;
+        progress.fullWidth = ProgressWidth;
+        progress.thisLevel = Badge(w, n, "ThisLevel", -1f, UiPalette.Yellow);
+        progress.nextLevel = Badge(w, n, "NextLevel", 1f, UiPalette.Grey);
+    }
+
+    private static Text Badge(World w, Transform parent, string name, float side, Color face)
+    {
+        var disc = UiKit.Node(w, parent, name, new Vector2(side * (ProgressWidth / 2f + 46f), 0f), new Vector2(90f, 90f));
+        UiKit.Shape(disc, UiPalette.Ink, ImageShape.Circle);
+        UiKit.Circle(w, disc.transform, "Face", Vector2.Zero, 74f, face);
+        return UiKit.Label(UiKit.Fill(w, disc.transform, "Number"), "1", 50f, Color.white);
+    }
+
     private static GameObject Tutorial(World w, Transform parent)
     {
         var n = UiKit.Node(w, parent, "Tutorial", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(860f, 420f));
         var t = n.transform;
+        // a dark backing under the words and the track: light grass behind would swallow white and yellow alike
+        var back = UiKit.Node(w, t, "Backing", UiKit.Top, new Vector2(0f, 10f), new Vector2(900f, 420f));
+        UiKit.Shape(back, UiPalette.Badge.WithAlpha(0.5f), ImageShape.RoundedRectangle, 70f);
         UiKit.Label(w, t, "Hint", UiKit.Top, Vector2.Zero, new Vector2(860f, 100f), "HOLD & DRAG TO MOVE", 70f, Color.white);
-        UiKit.Label(w, t, "Hint2", UiKit.Top, new Vector2(0f, -96f), new Vector2(860f, 70f), "tap to start", 50f, UiPalette.Yellow);
-        UiKit.Shape(w, t, "Track", new Vector2(0f, -40f), new Vector2(520f, 30f), new Color(1f, 1f, 1f, 0.45f), ImageShape.RoundedRectangle, 15f);
-        UiKit.Circle(w, t, "TrackEndL", new Vector2(-260f, -40f), 46f, new Color(1f, 1f, 1f, 0.6f));
-        UiKit.Circle(w, t, "TrackEndR", new Vector2(260f, -40f), 46f, new Color(1f, 1f, 1f, 0.6f));
+        UiKit.Label(w, t, "Hint2", UiKit.Top, new Vector2(0f, -96f), new Vector2(860f, 70f), "TAP TO START", 54f, UiPalette.Yellow);
+        UiKit.Shape(w, t, "Track", new Vector2(0f, -40f), new Vector2(520f, 30f), new Color(1f, 1f, 1f, 0.7f), ImageShape.RoundedRectangle, 15f);
+        UiKit.Circle(w, t, "TrackEndL", new Vector2(-260f, -40f), 46f, Color.white);
+        UiKit.Circle(w, t, "TrackEndR", new Vector2(260f, -40f), 46f, Color.white);
         var finger = UiKit.Node(w, t, "Finger", new Vector2(0f, -96f), new Vector2(160f, 160f));
         UiKit.Circle(w, finger.transform, "Touch", new Vector2(-8f, 60f), 70f, new Color(1f, 1f, 1f, 0.5f));
         UiKit.Hand(w, finger.transform, 150f);
@@ -71,7 +101,8 @@ public static class HudTemplate
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
         var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 600f));
-        UiKit.Shape(scale, UiPalette.Pill, ImageShape.RoundedRectangle, 60f);
+        // nearly opaque, so the world's labels behind never show through the gauge
+        UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
         UiKit.Label(w, s, "Caption", UiKit.Top, new Vector2(0f, -14f), new Vector2(700f, 80f), "TAP TO HOLD THE POWER!", 52f, Color.white);
 

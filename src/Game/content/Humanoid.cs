@@ -179,6 +179,14 @@ public static class Humanoid
         var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
         // the band shows and hides with the body, so it never floats alone before the landing
         anim.skinnedMesh!.parts.Add(Part(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
+        // the crowd's size over the leader's head
+        var count = w.CreateObject("CrowdCount", root.transform);
+        count.transform.localPosition = new Vector3(0, Height + 0.75f, 0);
+        var countText = count.AddComponent<WorldText>();
+        countText.fontSize = 0.62f;
+        countText.color = Color.white;
+        countText.enabled = false;
+        count.AddComponent<CrowdCounter>().label = countText;
         var slots = w.CreateObject("FormationSlots", root.transform);
         for (int i = 0; i < FormationSlots; i++)
         {
@@ -221,6 +229,10 @@ public static class Humanoid
         anim.freedShirt = Palette.FriendShirts[shirt % Palette.FriendShirts.Length];
         anim.waitingPose = pose;
         if (anim.helpObject?.text is { } t) t.text = helpText;
+
+        var pop = root.AddComponent<JoinPop>();
+        pop.body = anim.animator!.skeleton!.hips;
+        pop.plusOne = JoinPop.MakeText(w, root.transform);
 
         var zone = w.CreateObject("FreeZone", root.transform);
         zone.transform.localPosition = new Vector3(0, 0.9f, 0);

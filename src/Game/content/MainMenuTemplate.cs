@@ -7,13 +7,17 @@ using Bandwagon.Game.ui;
 namespace Bandwagon.Game.content;
 
 /// <summary>
-/// The main menu's layout: settings in the top-left corner, the level label at the top, the coin counter in the
-/// top-right corner, and at the bottom the start button above the shop card (weapon name, picture with the lock,
-/// previous and next, price tag and the buy/equip button).
+/// The main menu's layout: settings in the top-left corner, the coin counter in the top-right corner, the title and
+/// the level badge under them, and low on the screen the start button and the shop card (previous, the picture with
+/// its lock, the weapon's name, price tag and buy/equip button, next), both kept under the leader standing on the
+/// landing. A window wider than tall puts the card in the bottom-right corner (<see cref="MenuLayout"/>).
 /// </summary>
 public static class MainMenuTemplate
 {
-    public static readonly Color NotOwnedTint = new(0.42f, 0.45f, 0.55f, 1f);
+    /// <summary>A weapon not yet bought shows a little paler, never so dark that it stops reading as itself.</summary>
+    public static readonly Color NotOwnedTint = new(0.8f, 0.82f, 0.9f, 1f);
+    public static readonly Vector2 CardSize = new(1000f, 420f);
+    public static readonly Vector2 StartSize = new(560f, 140f);
 
     public static Template Build() => new("MainMenuScreen", w =>
     {
@@ -24,19 +28,26 @@ public static class MainMenuTemplate
         // Between levels the level behind the menu is only for looking at: no press reaches the joystick.
         UiKit.Backdrop(w, t, Color.clear);
 
-        var topShade = UiKit.Node(w, t, "TopShade", UiKit.Top, Vector2.Zero, new Vector2(0f, 330f));
+        var topShade = UiKit.Node(w, t, "TopShade", UiKit.Top, Vector2.Zero, new Vector2(0f, 420f));
         topShade.anchorMin = new Vector2(0f, 1f);
         topShade.anchorMax = new Vector2(1f, 1f);
-        UiKit.Shape(topShade, new Color(0.05f, 0.08f, 0.2f, 0.18f), ImageShape.Rectangle);
+        UiKit.Shape(topShade, new Color(0.05f, 0.08f, 0.2f, 0.22f), ImageShape.Rectangle);
 
-        UiKit.Label(w, t, "Title", UiKit.Top, new Vector2(0f, -56f), new Vector2(520f, 100f), "BANDWAGON", 56f, UiPalette.Yellow);
-        screen.levelText = UiKit.Label(w, t, "Level", UiKit.Top, new Vector2(0f, -180f), new Vector2(620f, 120f), "Level 1", 96f, Color.white);
+        // the title on its own line under the corner buttons, the level on a dark badge so nothing behind it shows through
+        var title = UiKit.Label(w, t, "Title", UiKit.Top, new Vector2(0f, -160f), new Vector2(1000f, 150f), "BANDWAGON", 132f, UiPalette.Yellow);
+        title.effectColor = UiPalette.TitleRim;
+        var badge = UiKit.Node(w, t, "LevelBadge", UiKit.Top, new Vector2(0f, -318f), new Vector2(380f, 104f));
+        UiKit.Shape(badge, UiPalette.Badge, ImageShape.RoundedRectangle, 52f);
+        screen.levelText = UiKit.Label(UiKit.Fill(w, badge.transform, "Level"), "Level 1", 72f, Color.white);
         screen.scoresText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));
 
-        var startButton = UiKit.RoundButton(w, t, "StartButton", UiKit.Bottom, new Vector2(0f, 740f), new Vector2(620f, 160f), UiPalette.Green, "START", 88f);
+        var startButton = UiKit.RoundButton(w, t, "StartButton", UiKit.Bottom, new Vector2(0f, 470f), StartSize, UiPalette.Green, "START", 84f);
         startButton.onClick.AddListener(screen.OnStartClick);
 
-        BuildShop(w, t, screen);
+        var card = BuildShop(w, t, screen);
+        var layout = root.AddComponent<MenuLayout>();
+        layout.card = card;
+        layout.start = startButton.GetComponent<RectNode>();
 
         var settings = SettingsPanel.Build(w, t, screen.OnSettingsClick, screen.OnSoundClick, screen.OnVibroClick);
         screen.settingRoot = settings.settingRoot;
@@ -56,44 +67,48 @@ public static class MainMenuTemplate
         return root;
     });
 
-    private static void BuildShop(World w, Transform parent, MainMenuScreen screen)
+    private static RectNode BuildShop(World w, Transform parent, MainMenuScreen screen)
     {
-        var card = UiKit.Node(w, parent, "Shop", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(940f, 650f));
+        var card = UiKit.Node(w, parent, "Shop", UiKit.Bottom, new Vector2(0f, 30f), CardSize);
         UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRectangle, 56f);
         var c = card.transform;
 
-        screen.weaponTitle = UiKit.Label(w, c, "WeaponName", UiKit.Top, new Vector2(0f, -18f), new Vector2(640f, 84f), "Stick", 60f, UiPalette.Ink, outline: false);
-
-        var frame = UiKit.Node(w, c, "PictureFrame", UiKit.Top, new Vector2(0f, -100f), new Vector2(320f, 320f));
+        // left: the picture between the arrows; right: name, price and the buy button
+        var frame = UiKit.Node(w, c, "PictureFrame", new Vector2(-205f, 0f), new Vector2(340f, 340f));
         UiKit.Shape(frame, UiPalette.Frame, ImageShape.RoundedRectangle, 48f);
         screen.weaponImage = Picture(w, frame.transform, "WeaponImage", NotOwnedTint);
         screen.weaponBoughtImage = Picture(w, frame.transform, "WeaponBoughtImage", Color.white);
 
-        var lockNode = UiKit.Node(w, frame.transform, "Lock", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(110f, 110f));
+        screen.weaponTitle = UiKit.Label(w, c, "WeaponName", UiKit.Center, new Vector2(170f, 130f), new Vector2(400f, 80f), "Stick", 58f, UiPalette.Ink, outline: false);
+
+        // the padlock hangs on the frame's corner, off the picture, so a locked weapon still shows whole
+        var lockNode = UiKit.Node(w, frame.transform, "Lock", new Vector2(0f, 1f), new Vector2(-26f, 26f), new Vector2(92f, 92f));
         screen.lockImage = UiKit.Shape(lockNode, Color.clear, ImageShape.Rectangle);
         var lockIcon = lockNode.gameObject.AddComponent<ShapeIcon>();
         lockIcon.image = screen.lockImage;
         var lockShapes = UiKit.Fill(w, lockNode.transform, "Padlock");
-        UiKit.Circle(w, lockShapes.transform, "Disc", Vector2.Zero, 110f, Color.white);
-        UiKit.Padlock(w, lockShapes.transform, 80f);
+        UiKit.Circle(w, lockShapes.transform, "Rim", Vector2.Zero, 92f, UiPalette.InkSoft);
+        UiKit.Circle(w, lockShapes.transform, "Disc", Vector2.Zero, 80f, Color.white);
+        UiKit.Padlock(w, lockShapes.transform, 60f);
         lockIcon.Add(null, lockShapes.gameObject);
 
         screen.prev = Arrow(w, c, "Prev", -1);
         screen.next = Arrow(w, c, "Next", 1);
 
-        var tag = UiKit.Node(w, c, "PriceTag", UiKit.Bottom, new Vector2(0f, 172f), new Vector2(280f, 86f));
+        var tag = UiKit.Node(w, c, "PriceTag", new Vector2(170f, 32f), new Vector2(280f, 86f));
         screen.priceImage = UiKit.Shape(tag, UiPalette.Green, ImageShape.RoundedRectangle, 48f);
         UiKit.Coin(w, tag.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), 66f).pivot = new Vector2(0f, 0.5f);
         screen.weaponPrice = UiKit.Label(w, tag.transform, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(180f, 80f), "0", 56f, Color.white,
             alignment: TextAlignment.MiddleRight);
 
-        screen.buyWeapon = UiKit.RoundButton(w, c, "BuyButton", UiKit.Bottom, new Vector2(0f, 34f), new Vector2(540f, 124f), UiPalette.Pink, MainMenuScreen.BuyLabel, 72f, out var label);
+        screen.buyWeapon = UiKit.RoundButton(w, c, "BuyButton", UiKit.Center, new Vector2(170f, -108f), new Vector2(400f, 124f), UiPalette.Pink, MainMenuScreen.BuyLabel, 66f, out var label);
         screen.buyLabel = label;
+        return card;
     }
 
     private static Image Picture(World w, Transform frame, string name, Color tint)
     {
-        var node = UiKit.Node(w, frame, name, Vector2.Zero, new Vector2(290f, 290f));
+        var node = UiKit.Node(w, frame, name, Vector2.Zero, new Vector2(310f, 310f));
         var img = UiKit.Shape(node, tint, ImageShape.Rectangle);
         img.preserveAspect = true;
         return img;
@@ -101,8 +116,8 @@ public static class MainMenuTemplate
 
     private static Button Arrow(World w, Transform card, string name, int side)
     {
-        var b = UiKit.RoundButton(w, card, name, UiKit.Top, new Vector2(side * 330f, -260f), new Vector2(140f, 140f), UiPalette.Blue, side < 0 ? "<" : ">", 96f);
-        b.GetComponent<RectNode>()!.pivot = new Vector2(0.5f, 0.5f);
+        var b = UiKit.RoundButton(w, card, name, UiKit.Center, new Vector2(side < 0 ? -432f : 432f, 0f), new Vector2(112f, 150f), UiPalette.Blue, side < 0 ? "<" : ">", 84f);
+        b.GetComponent<RectNode>()!.pivot = UiKit.Center;
         return b;
     }
 }

@@ -11,9 +11,9 @@ public static class RewardTextTemplates
 {
     private static readonly (string text, uint color, float size)[] Words =
     [
-        ("NICE!", 0xFFFFFF, 0.42f),
-        ("GREAT!", 0xFFD23F, 0.5f),
-        ("PERFECT!", 0xFF4F9A, 0.6f),
+        ("NICE!", 0xFFFFFF, 0.6f),
+        ("GREAT!", 0xFF9F1C, 0.68f),
+        ("PERFECT!", 0xFF4F9A, 0.78f),
     ];
 
     public static List<Template> All()

@@ -90,7 +90,7 @@ public static class UiKit
         {
             t.effect = TextEffect.Outline;
             t.effectColor = UiPalette.Outline;
-            t.effectDistance = new Vector2(fontSize * 0.06f, fontSize * 0.06f);
+            t.effectDistance = new Vector2(fontSize * 0.075f, fontSize * 0.075f);
         }
         return t;
     }
@@ -123,7 +123,9 @@ public static class UiKit
             var shine = Node(w, faceImage.transform, "Shine", Top, new Vector2(0f, -8f), new Vector2(size.X - radius * 1.2f, size.Y * 0.22f));
             Shape(shine, new Color(1f, 1f, 1f, 0.22f), ImageShape.RoundedRectangle, size.Y * 0.11f);
         }
-        text = Label(Fill(w, go.transform, "Label"), label, fontSize, Color.white);
+        var labelBox = Fill(w, go.transform, "Label");
+        labelBox.sizeDelta = new Vector2(-MathF.Max(radius, 24f) * 1.2f, 0f); // clear of the rounded ends
+        text = Label(labelBox, label, fontSize, Color.white);
         var button = go.AddComponent<Button>();
         button.targetGraphic = faceImage;
         button.pressedScale = 0.92f;

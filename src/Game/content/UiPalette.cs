@@ -8,10 +8,14 @@ public static class UiPalette
     public static readonly Color Ink = Color.FromHex(0x23263A);
     public static readonly Color InkSoft = Color.FromHex(0x4A4E69);
     public static readonly Color Outline = new(0.08f, 0.09f, 0.16f, 0.85f);
-    public static readonly Color Card = Color.FromHex(0xFFFFFF).WithAlpha(0.94f);
+    public static readonly Color Card = Color.FromHex(0xFFFFFF);
     public static readonly Color Frame = Color.FromHex(0xE9EEF7);
-    public static readonly Color Dim = new(0.06f, 0.07f, 0.12f, 0.55f);
+    public static readonly Color Dim = new(0.06f, 0.07f, 0.12f, 0.62f);
     public static readonly Color Pill = new(0.09f, 0.1f, 0.18f, 0.55f);
+    /// <summary>A backing dark enough that world labels and bright grass behind it do not show through.</summary>
+    public static readonly Color Badge = new(0.09f, 0.1f, 0.18f, 0.72f);
+    public static readonly Color Panel = new(0.09f, 0.1f, 0.18f, 0.9f);
+    public static readonly Color TitleRim = Color.FromHex(0x7A2E00);
     public static readonly Color Blue = Color.FromHex(0x3D8BFF);
     public static readonly Color Pink = Color.FromHex(0xFF4F9A);
     public static readonly Color Green = Color.FromHex(0x37C96B);

@@ -162,6 +162,9 @@ public sealed class PlayerController : Behaviour
 
     public void ResetToStartPosition(Vector3 position)
     {
+        // a new attempt starts here: whatever the last one still had pending is dropped
+        level.AttemptSequences.StopAll();
+        dieRoutine = null;
         var pa = _playerAnimator;
         if (pa is not null)
         {
@@ -209,7 +212,7 @@ public sealed class PlayerController : Behaviour
         }
         else return;
         if (dieRoutine is not null && dieRoutine.isRunning) return;
-        dieRoutine = StartSequence(WaitForDeath(wait));
+        dieRoutine = level.AttemptSequences.Start(this, WaitForDeath(wait));
         effects.GameSounds.Instance?.Lost();
     }
 

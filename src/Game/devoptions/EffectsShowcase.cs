@@ -15,7 +15,7 @@ namespace Bandwagon.Game.devoptions;
 /// </summary>
 public sealed class EffectsShowcase : Behaviour
 {
-    private static readonly string[] names = [partConsts.kick, partConsts.smash, partConsts.blood, partConsts.confetti, partConsts.pickup, partConsts.blop];
+    private static readonly string[] names = [partConsts.kick, partConsts.smash, partConsts.blood, partConsts.confetti, partConsts.pickup, partConsts.blop, content.EffectTemplates.SplashName];
     private static readonly WaitForSeconds pause = new(0.45f);
 
     protected override void Start()
@@ -39,7 +39,7 @@ public sealed class EffectsShowcase : Behaviour
             var front = leader.position + new Vector3(0, 0, 5f);
             for (int i = 0; i < names.Length; i++)
             {
-                pool.TakeFromPool(names[i], front + new Vector3((i - 2.5f) * 1.6f, names[i] == partConsts.confetti ? 4f : 0.6f, 0));
+                pool.TakeFromPool(names[i], front + new Vector3((i - 3f) * 1.4f, names[i] == partConsts.confetti ? 4f : 0.6f, 0));
                 yield return pause;
             }
             for (int v = 0; v < 3; v++)

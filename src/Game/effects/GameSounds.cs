@@ -32,6 +32,7 @@ public sealed class GameSounds : Behaviour
     private readonly Action onCoinsChanged;
     private float stepClock;
     private int stepCount;
+    private int kickCount;
     private bool running;
 
     public GameSounds()
@@ -80,6 +81,9 @@ public sealed class GameSounds : Behaviour
     /// <summary>The leader's arrival at a level start hits the ground.</summary>
     public void Landed() => sounds.Play(SoundCue.Land, 0.9f);
 
+    /// <summary>Someone fell into the water.</summary>
+    public void Splashed() => sounds.Play(SoundCue.Splash, 0.8f);
+
     /// <summary>The level is won.</summary>
     public void Won() => sounds.Play(SoundCue.Win);
 
@@ -125,6 +129,20 @@ public sealed class GameSounds : Behaviour
 
     /// <summary>A kick or swing starts.</summary>
     public void Swing() => sounds.Play(SoundCue.Whoosh, 0.6f);
+
+    /// <summary>A crowd member kicked a barrel or crate off.</summary>
+    public void Kicked()
+    {
+        // no two kicks in a row sound quite alike
+        kickCount++;
+        sounds.Play(SoundCue.Thud, 0.85f, 0.94f + (kickCount * 3 % 5) * 0.03f);
+    }
+
+    /// <summary>A rock burst into shards.</summary>
+    public void RockBurst() => sounds.Play(SoundCue.Burst, 0.9f);
+
+    /// <summary>A crowd member ate the growth mushroom.</summary>
+    public void Growth() => sounds.Play(SoundCue.Grow, 0.8f);
 
     /// <summary>Beyond this many metres from the leader a hazard is not heard; nearer, it grows louder.</summary>
     public float hazardHearing = 28f;

@@ -33,6 +33,8 @@ public sealed class SceneController : Behaviour
 
     private void BeginLoad(int levelIndex)
     {
+        // a wait of the attempt being left (a lose screen on its way) must not reach the new level
+        AttemptSequences.StopAll();
         if (playerController is not null)
         {
             playerController.killedInThisLevel = 0;

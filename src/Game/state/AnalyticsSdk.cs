@@ -29,13 +29,24 @@ public static class AnalyticsSdk
         var line = new Dictionary<string, string>(parameters.Count + 1) { ["event"] = name };
         foreach (var kv in parameters) line[kv.Key] = kv.Value;
         var json = JsonSerializer.Serialize(line) + "\n";
-        try { File.AppendAllText(eventFile, json); }
-        catch (IOException e) { Console.Error.WriteLine($"analytics: cannot write {eventFile}: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"analytics: cannot write {eventFile}: {e.Message}"); }
+        try
+        {
+            File.AppendAllText(eventFile, json);
+            _reportedWriteFailure = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // one line for a file that cannot be written, not one per event; a later success re-arms it
+            if (!_reportedWriteFailure) Console.Error.WriteLine($"analytics: cannot write {eventFile}: {e.Message}; events are not recorded until it can be");
+            _reportedWriteFailure = true;
+        }
     }
+
+    private static bool _reportedWriteFailure;
 
     internal static void Reset()
     {
+        _reportedWriteFailure = false;
         initialized = false;
         lastEventName = null;
         eventFile = null;

@@ -12,6 +12,9 @@ public sealed class GameManager : Behaviour
 {
     public const int WeaponSlots = 11;
 
+    /// <summary>The highest level index read from the store: a win's raise by one stays far from overflow.</summary>
+    public const int MaxLevel = 1_000_000;
+
     public static GameState gameState = GameState.MainMenu;
     public static int level;
     public static int coins;
@@ -27,6 +30,12 @@ public sealed class GameManager : Behaviour
     public static Action? OnFinishStart;
     public static Action? OnFinishEnd;
     public static int scalePower;
+
+    /// <summary>A level index to play in place of the stored one (the command line's level); playing it never lowers the stored progress.</summary>
+    public static int? startLevel;
+
+    // the stored level index as loaded: Save never writes a lower one, so replaying an early level keeps the progress
+    private static int progressLevel;
 
     /// <summary>The world whose stored settings and log the static operations use; set when the game scene is built.</summary>
     public static World? gameWorld;
@@ -50,7 +59,8 @@ public sealed class GameManager : Behaviour
 
     public static void AddCoins(int count)
     {
-        coins += count;
+        // a balance near the top stays there instead of wrapping to a debt
+        coins = (int)Math.Clamp((long)coins + count, int.MinValue, int.MaxValue);
         onScoresChange?.Invoke();
     }
 
@@ -67,6 +77,9 @@ public sealed class GameManager : Behaviour
         onCurrentScoresChange?.Invoke();
     }
 
+    /// <summary>How many listeners the balance has (a released level leaves none behind).</summary>
+    internal static int scoresListenerCount => onScoresChange?.GetInvocationList().Length ?? 0;
+
     public static void SubscribeScoresChange(Action a) => onScoresChange += a;
     public static void UnsubscribeScoresChange(Action a) => onScoresChange -= a;
     public static void SubscribeCurrentScoresChange(Action a) => onCurrentScoresChange += a;
@@ -77,7 +90,8 @@ public sealed class GameManager : Behaviour
         var s = Store;
         s.SetInt("Coins", coins);
         for (int i = 0; i < WeaponSlots; i++) s.SetInt(boughtKeys[i], weaponsBought[i]);
-        s.SetInt("Level", level);
+        progressLevel = Math.Max(level, progressLevel);
+        s.SetInt("Level", progressLevel);
         s.SetInt("WeaponShow", weaponShow);
         s.SetInt("Weapon", weapon);
         s.SetInt("currentLevel", currentLevel);
@@ -98,6 +112,28 @@ public sealed class GameManager : Behaviour
         weaponShow = s.GetInt("WeaponShow");
         weapon = s.GetInt("Weapon");
         for (int i = 0; i < WeaponSlots; i++) weaponsBought[i] = s.GetInt(boughtKeys[i]);
+        IntoRange(s);
+        progressLevel = level;
+        if (startLevel is int n) level = Math.Clamp(n, 0, MaxLevel);
+    }
+
+    /// <summary>Stored values a hand edit or an old fault put out of range are read into range, said in one line; the rest is kept.</summary>
+    private static void IntoRange(SettingsStore s)
+    {
+        List<string>? fixes = null;
+        coins = Fix("Coins", coins, 0, int.MaxValue, 0, ref fixes);
+        level = Fix("Level", level, 0, MaxLevel, level < 0 ? 0 : MaxLevel, ref fixes);
+        weaponShow = Fix("WeaponShow", weaponShow, 0, WeaponSlots - 1, 0, ref fixes);
+        weapon = Fix("Weapon", weapon, 0, WeaponSlots - 1, 0, ref fixes);
+        if (fixes is not null)
+            s.Report($"settings: stored values out of range were read into range ({string.Join(", ", fixes)}); the rest of the progress is kept");
+    }
+
+    private static int Fix(string key, int value, int min, int max, int replacement, ref List<string>? fixes)
+    {
+        if (value >= min && value <= max) return value;
+        (fixes ??= []).Add($"\"{key}\" {value} read as {replacement}");
+        return replacement;
     }
 
     protected override void OnApplicationQuit() => Save();
@@ -108,6 +144,8 @@ public sealed class GameManager : Behaviour
         gameState = GameState.MainMenu;
         level = coins = currentScores = playerWeapon = weaponShow = weapon = weaponsCount = currentLevel = scalePower = 0;
         weaponsBought = new int[WeaponSlots];
+        startLevel = null;
+        progressLevel = 0;
         onScoresChange = onCurrentScoresChange = null;
         OnFinishStart = OnFinishEnd = null;
         gameWorld = null;

@@ -19,6 +19,7 @@ public static class GameStatics
         AppAnalytics.Reset();
         SceneController.Instance = null;
         SceneController.loaded = null;
+        AttemptSequences.Reset();
         PlayerController.Instance = null;
         PlayerController.showLoseScreen = null;
         PlayerAnimator.reachedFightPoint = null;

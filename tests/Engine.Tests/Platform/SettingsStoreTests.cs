@@ -59,6 +59,7 @@ public class SettingsStoreTests
     [InlineData("{ \"coins\": 99999999999 }")]
     [InlineData("{ \"coins\": \"12\" }")]
     [InlineData("")]
+    [InlineData("{ \"\\ud800\": 1 }")]
     public void A_corrupt_file_is_kept_aside_reported_once_and_play_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
@@ -82,6 +83,31 @@ public class SettingsStoreTests
         Assert.True(store.Save());
         Assert.Equal(5, new SettingsStore(dir.path, errors).GetInt("coins"));
         Assert.Single(Directory.GetFiles(dir.path, "settings.corrupt-*.json"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_like_one_without()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), "{ \"Coins\": 42, \"Level\": 3 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var errors = new StringWriter();
+        var store = new SettingsStore(dir.path, errors);
+        Assert.Equal((42, 3), (store.GetInt("Coins"), store.GetInt("Level")));
+        Assert.Equal("", errors.ToString());
+        Assert.Empty(Directory.GetFiles(dir.path, "settings.corrupt-*.json"));
+    }
+
+    [Fact]
+    public void A_save_puts_the_folder_on_disk_after_the_rename_so_power_loss_keeps_the_new_file()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.path);
+        string? seen = null;
+        store.syncFolder = folder => { seen = File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)); return true; };
+        store.SetInt("Coins", 9);
+        Assert.True(store.Save());
+        Assert.Contains("\"Coins\": 9", seen);
+        Assert.True(FolderSync.Flush(dir.path));
     }
 
     [Fact]

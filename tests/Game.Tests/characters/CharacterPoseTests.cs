@@ -15,10 +15,16 @@ namespace Bandwagon.Game.Tests.characters;
 /// </summary>
 public class CharacterPoseTests
 {
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        int n = Directory.GetFiles(Bandwagon.Game.content.levels.LevelFiles.DefaultFolder(), "*.json").Length;
+        for (int i = 0; i < n; i++) data.Add(i);
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(ShippedLevels))]
     public void no_character_on_screen_is_in_a_bind_pose_in_the_first_30_frames_of_a_level_start(int level)
     {
         var settings = Engine.Platform.SettingsStore.InMemory();
@@ -28,18 +34,18 @@ public class CharacterPoseTests
         for (int frame = 1; frame <= 30; frame++)
         {
             w.StepUntilRender(1f / 60f);
-            foreach (var pa in Characters(w))
+            foreach (var animator in Animated(w))
             {
-                string who = $"frame {frame}: {pa.gameObject.name} at {pa.transform.position}";
-                bool bodyShows = pa.skinnedMesh!.visible;
-                if (!bodyShows)
+                var sk = animator.skeleton!;
+                string who = $"frame {frame}: {animator.gameObject.name} at {animator.transform.position}";
+                if (animator.GetComponent<PlayerAnimator>() is { skinnedMesh.visible: false } hidden)
                 {
                     // nothing of a hidden body may show on its own (a head band floating in the air)
-                    foreach (var r in pa.GetComponentsInChildren<MeshRenderer>())
+                    foreach (var r in hidden.GetComponentsInChildren<MeshRenderer>())
                         Assert.False(r.enabled && r.gameObject.activeInHierarchy, $"{who}: {r.gameObject.name} shows without its body");
                     continue;
                 }
-                var sk = pa.animator!.skeleton!;
+                if (!Shows(sk)) continue;
                 Assert.False(BindPose.AtRest(sk), $"{who} stands in the rest pose");
                 Assert.False(BindPose.ArmsOut(sk), $"{who} holds its arms out in a T");
             }
@@ -117,11 +123,20 @@ public class CharacterPoseTests
         _ => 1f,
     };
 
-    static IEnumerable<PlayerAnimator> Characters(World w)
+    /// <summary>Every character on screen with a skeleton: the crowd, and enemies or bosses where a level has them.</summary>
+    static List<Animator> Animated(World w)
     {
-        foreach (var root in w.roots)
-            foreach (var pa in root.GetComponentsInChildren<PlayerAnimator>())
-                if (pa.gameObject.activeInHierarchy) yield return pa;
+        var all = new List<Animator>();
+        w.FindObjectsOfType(all);
+        all.RemoveAll(a => !a.gameObject.activeInHierarchy || a.skeleton is null);
+        return all;
+    }
+
+    static bool Shows(Skeleton sk)
+    {
+        foreach (var r in sk.GetComponentsInChildren<MeshRenderer>())
+            if (r.enabled && r.gameObject.activeInHierarchy) return true;
+        return false;
     }
 }
 

@@ -100,7 +100,8 @@ public class CrowdTests
         game.Play();
         var body = game.controller.playerRigidBody!;
         var before = body.position;
-        game.world.input.SetPointer(true, new Vector2(270, 700));
+        // a press in mid-screen, clear of the menu still standing behind the play this test starts by hand
+        game.world.input.SetPointer(true, new Vector2(270, 450));
         game.Frames(60);
         var after = body.position;
         Assert.Equal(5f, after.Z - before.Z, 0.35f);

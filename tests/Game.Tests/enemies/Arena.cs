@@ -30,6 +30,26 @@ public sealed class Arena
         return go.GetComponent<EnemyAnimation>()!;
     }
 
+    public Bandwagon.Game.crowd.PlayerController pc => game.controller;
+
+    /// <summary>Frees the first <paramref name="n"/> friends of the level and stands them in their formation slots.</summary>
+    public List<Bandwagon.Game.crowd.Friend> Free(int n)
+    {
+        var freed = new List<Bandwagon.Game.crowd.Friend>();
+        for (int i = 0; i < n; i++)
+        {
+            var f = pc.allFriends[i];
+            var slot = leader + Humanoid.FormationSlot(i);
+            f._rigidBody!.position = slot;
+            f.transform.position = slot;
+            f.JoinCrowd();
+            freed.Add(f);
+        }
+        return freed;
+    }
+
+    public void Seconds(float s) => game.Frames((int)MathF.Round(s * 60f));
+
     /// <summary>Holds the stick forward (the leader runs along its facing) for <paramref name="frames"/> frames.</summary>
     public void Run(int frames)
     {
@@ -48,7 +68,13 @@ public sealed class Arena
             name = name,
             startPoint = new Vector3(0, 0, 2),
             path = [new Vector3(0, 0, 2), new Vector3(0, 0, 80)],
-            placements = [new Placement { kind = "ground", position = new Vector3(0, -0.5f, 40), size = new Vector3(12, 1, 90) }],
+            placements =
+            [
+                new Placement { kind = "ground", position = new Vector3(0, -0.5f, 40), size = new Vector3(12, 1, 90) },
+                new Placement { kind = "friend", position = new Vector3(-4, 0, 30), pose = "wave", text = "HELP!", speed = 5 },
+                new Placement { kind = "friend", position = new Vector3(4, 0, 34), pose = "sit", text = "HELP!", speed = 5 },
+                new Placement { kind = "friend", position = new Vector3(-4, 0, 60), pose = "wave", text = "HELP!", speed = 5 },
+            ],
         };
         return [Level("arena a"), Level("arena b")];
     }

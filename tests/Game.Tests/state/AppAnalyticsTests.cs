@@ -26,6 +26,31 @@ public class AppAnalyticsTests
     }
 
     [Fact]
+    public void an_event_file_that_cannot_be_written_is_reported_once_not_for_every_event()
+    {
+        GameFixture.NewWorld();
+        var folder = Directory.CreateTempSubdirectory("bandwagon-analytics").FullName;
+        var errors = new StringWriter();
+        var before = Console.Error;
+        try
+        {
+            Console.SetError(errors);
+            AnalyticsSdk.eventFile = folder; // a folder: nothing can be appended to it
+            AppAnalytics.LevelStart();
+            AppAnalytics.LevelFailed();
+            AppAnalytics.LevelStart();
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"analytics: cannot write {folder}", line);
+        }
+        finally
+        {
+            Console.SetError(before);
+            AnalyticsSdk.eventFile = null;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void events_are_appended_as_json_lines_when_a_file_is_given()
     {
         GameFixture.NewWorld();

@@ -31,16 +31,20 @@ public static class LevelBuilder
         level.path = path;
 
         var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, placements = data.placements };
+        var statics = new List<GameObject>();
         foreach (var p in data.placements)
         {
             var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
             int before = root.transform.childCount;
             kind.build(context, p);
             if (root.transform.childCount > before) context.built[p] = root.transform.GetChild(before).gameObject;
+            if (!kind.isStatic) continue;
+            for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
         }
         foreach (var wire in context.afterAll) wire();
         Water(context);
         Finish(context, data.path);
+        StaticGeometry.Merge(root, statics);
         return root;
     });
 
@@ -66,12 +70,14 @@ public static class LevelBuilder
         var size = max - min + new Vector3(80, 0, 80);
         var go = c.Piece("Water", c.root, new Vector3(centre.X, WaterLevel, centre.Z), Quaternion.Identity);
         Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
-        // whoever falls off the runway drowns: a kill volume just under the water
-        var zone = c.Piece("DieZone", go.transform, new Vector3(0, -1.2f, 0), Quaternion.Identity);
+        // whoever falls off the runway drowns: a kill volume whose top is the water's surface, so a body goes
+        // limp as it splashes in rather than sinking in its running pose
+        var zone = c.Piece("DieZone", go.transform, new Vector3(0, -0.5f, 0), Quaternion.Identity);
         zone.tag = aTags.DieZone;
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(size.X, 1f, size.Z);
         zone.AddComponent<DieZone>();
+        zone.AddComponent<effects.WaterSplash>();
     }
 }

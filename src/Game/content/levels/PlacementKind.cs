@@ -15,6 +15,8 @@ public sealed class PlacementKind
     public required Action<LevelBuildContext, Placement> build { get; init; }
     /// <summary>The crowd runs on it: its <see cref="Placement.size"/> box is ground a start point may stand on, and water spreads under it.</summary>
     public bool isGround { get; init; }
+    /// <summary>Never moves, breaks or fades: its meshes are merged with the level's other static pieces (see <see cref="Bandwagon.Engine.Rendering.StaticGeometry"/>).</summary>
+    public bool isStatic { get; init; }
     /// <summary>The most placements of this kind one level may hold, and why (said when a file holds more).</summary>
     public int maxPerLevel { get; init; } = LevelLimits.Placements;
     public string maxReason { get; init; } = "";

@@ -55,6 +55,8 @@ public class LevelFilePropertyTests
                 game.world.Step(1f / 60f);
             }
             Assert.True(game.world.faultCount == 0, $"document {i} ({Shown(bytes)}) faulted {game.world.faultCount} times while playing");
+            var leader = game.controller.player!.transform.position;
+            Assert.True(float.IsFinite(leader.X + leader.Y + leader.Z), $"document {i} ({Shown(bytes)}) left the leader at {leader}");
         }
         catch (Exception e) when (e is not Xunit.Sdk.XunitException)
         {

@@ -18,6 +18,7 @@ public static class BridgeKind
     {
         name = "bridge",
         fields = [Size],
+        isStatic = true,
         isGround = true,
         read = (r, p) => p.size = r.Vector(Size),
         build = Build,

@@ -15,6 +15,7 @@ public static class CheckpointKind
     {
         name = "checkpoint",
         fields = [Size],
+        isStatic = true,
         read = (r, p) => p.size = r.Vector(Size),
         build = Build,
     };

@@ -11,6 +11,7 @@ public static class DecorKind
     {
         name = "decor",
         fields = [Model],
+        isStatic = true,
         read = (r, p) => p.text = r.String(Model),
         build = Build,
     };

@@ -15,6 +15,7 @@ public static class GroundKind
     {
         name = "ground",
         fields = [Size],
+        isStatic = true,
         isGround = true,
         read = (r, p) => p.size = r.Vector(Size),
         build = Build,

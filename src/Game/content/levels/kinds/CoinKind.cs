@@ -1,0 +1,27 @@
+using Bandwagon.Game.enemies;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"coin": a gold coin waiting on the runway; a crowd member's touch sends it flying to the nearest of the crowd.</summary>
+public static class CoinKind
+{
+    static readonly Field Value = Field.Integer("value", 1, 100);
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "coin",
+        fields = [Value],
+        read = (r, p) => p.payload = new Values { value = r.Integer(Value, 1) },
+        build = (c, p) =>
+        {
+            var go = c.world.Instantiate(CoinTemplate.Coin, p.position, p.rotation, c.root);
+            go.GetComponent<Coin>()!.coinsValue = p.Payload<Values>().value;
+        },
+    };
+
+    /// <summary>How many coins this one is worth.</summary>
+    public sealed class Values
+    {
+        public int value;
+    }
+}

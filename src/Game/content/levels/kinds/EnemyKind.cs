@@ -1,0 +1,104 @@
+using System.Numerics;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.enemies;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>
+/// "enemy": a grunt or a brute (or, with "boss", the boss) standing in its poses or walking a loop of patrol points,
+/// armed or not, with the table of crowd blows that can land on it and the coins it scatters when it dies.
+/// </summary>
+public static class EnemyKind
+{
+    static readonly Field Type = Field.Choice("type", EnemyTemplates.Kinds);
+    static readonly Field Boss = Field.Flag("boss");
+    static readonly Field Armed = Field.Flag("armed");
+    static readonly Field Speed = Field.Number("speed", 0.2, 12);
+    static readonly Field Patrol = Field.Points("patrol", 2, 32, required: false);
+    static readonly Field Attack = Field.Choice("attack", CharacterAnimations.AttackTriggers, required: true);
+    static readonly Field Hit = Field.Flag("hit", required: true);
+    static readonly Field Power = Field.Number("power", 0, 30, required: true);
+    static readonly Field Attacks = Field.Groups("attacks", [Attack, Hit, Power], 0, 12);
+    static readonly Field PoseName = Field.Choice("pose", DefaultStates, required: true);
+    static readonly Field PoseOn = Field.Flag("on", required: true);
+    static readonly Field Poses = Field.Groups("poses", [PoseName, PoseOn], 0, 8);
+    static readonly Field MinCoins = Field.Integer("minCoins", 0, 20);
+    static readonly Field MaxCoins = Field.Integer("maxCoins", 1, 21);
+
+    /// <summary>The "e_" bools of the enemies' controller, the poses a level may give an enemy.</summary>
+    public static IReadOnlyList<string> DefaultStates => defaultStates ??= FindDefaultStates();
+    private static IReadOnlyList<string>? defaultStates;
+
+    /// <summary>Enemies in one level; each is a full ragdoll character, and the crowd must have a fair way through.</summary>
+    public const int MaxPerLevel = 60;
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "enemy",
+        fields = [Type, Boss, Armed, Speed, Patrol, Attacks, Poses, MinCoins, MaxCoins],
+        maxPerLevel = MaxPerLevel,
+        maxReason = $"a level holds at most {MaxPerLevel} enemies",
+        read = Read,
+        build = Build,
+    };
+
+    /// <summary>What an enemy placement carries: the template's spec and the patrol loop, in level coordinates.</summary>
+    public sealed class Values
+    {
+        public required EnemySpec spec;
+        public required List<Vector3> patrol;
+    }
+
+    static void Read(FieldReader r, Placement p)
+    {
+        var spec = new EnemySpec
+        {
+            kind = r.String(Type, EnemyTemplates.Grunt),
+            boss = r.Flag(Boss, false),
+            armed = r.Flag(Armed, true),
+            speed = r.Number(Speed, 2.2f),
+            minCoins = r.Integer(MinCoins, 3),
+            maxCoins = r.Integer(MaxCoins, 6),
+        };
+        var patrol = r.Points(Patrol);
+        if (patrol.Count > 0 && !SpreadOut(patrol))
+            throw r.Fault(Patrol, "needs two points more than 1 unit apart, or the enemy could only turn on the spot");
+        if (r.Has(Attacks))
+        {
+            spec.attacks = [];
+            foreach (var row in r.Groups(Attacks)) spec.attacks.Add((row.String(Attack), row.Flag(Hit), row.Number(Power)));
+        }
+        foreach (var pose in r.Groups(Poses)) spec.poses.Add((pose.String(PoseName), pose.Flag(PoseOn)));
+        if (spec.maxCoins <= spec.minCoins)
+            throw r.Fault(MaxCoins, $"must be above 'minCoins' ({spec.minCoins}): the draw takes a count from minCoins up to but not including maxCoins");
+        p.armed = spec.armed;
+        p.payload = new Values { spec = spec, patrol = patrol };
+    }
+
+    static bool SpreadOut(List<Vector3> points)
+    {
+        for (int i = 0; i < points.Count; i++)
+            for (int k = i + 1; k < points.Count; k++)
+                if (Vector3.Distance(points[i], points[k]) > EnemyAnimation.ArriveDistance) return true;
+        return false;
+    }
+
+    static void Build(LevelBuildContext c, Placement p)
+    {
+        var v = p.Payload<Values>();
+        var go = c.world.Instantiate(EnemyTemplates.Enemy(v.spec), p.position, p.rotation, c.root);
+        var enemy = go.GetComponent<EnemyAnimation>()!;
+        for (int i = 0; i < v.patrol.Count; i++)
+            enemy.patrolPoints.Add(c.Piece("PatrolPoint " + i, c.root, v.patrol[i], Quaternion.Identity));
+    }
+
+    static IReadOnlyList<string> FindDefaultStates()
+    {
+        var list = new List<string>();
+        foreach (var (name, type) in CharacterAnimations.Parameters)
+            if (type == Engine.Animation.AnimatorControllerParameterType.Bool && name.StartsWith(aConsts.defaultStatePrefix, StringComparison.Ordinal))
+                list.Add(name);
+        return list;
+    }
+}

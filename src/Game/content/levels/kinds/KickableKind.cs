@@ -1,0 +1,39 @@
+using System.Numerics;
+using Bandwagon.Game.content.objects;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"kickable": a barrel or crate the crowd kicks; with a "target" it flies there when kicked from the far side.</summary>
+public static class KickableKind
+{
+    static readonly Field Model = Field.Choice("model", ["barrel", "crate"], required: true);
+    static readonly Field Target = Field.Position("target", required: false);
+    static readonly Field ThrowPower = Field.Number("throwPower", 1, 500);
+
+    public sealed class Values
+    {
+        public Vector3? target;
+        public float throwPower;
+    }
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "kickable",
+        fields = [Model, Target, ThrowPower],
+        read = (r, p) =>
+        {
+            p.text = r.String(Model);
+            p.payload = new Values
+            {
+                target = r.Has(Target) ? r.Vector(Target) : null,
+                throwPower = r.Number(ThrowPower, 50f),
+            };
+        },
+        build = (c, p) =>
+        {
+            var v = p.Payload<Values>();
+            var thrown = Kickables.Build(c.world, c.root, p.text!, p.position, p.rotation, v.throwPower);
+            if (v.target is { } t) thrown.targetObject = c.Piece("KickTarget", c.root, t, Quaternion.Identity);
+        },
+    };
+}

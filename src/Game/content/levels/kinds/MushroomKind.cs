@@ -1,0 +1,15 @@
+using Bandwagon.Game.content.objects;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"mushroom": the hidden growth mushroom; whoever of the crowd touches it grows and the leader runs faster for a while.</summary>
+public static class MushroomKind
+{
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "mushroom",
+        fields = [],
+        read = (r, p) => { },
+        build = (c, p) => GrowthMushrooms.Build(c.world, c.root, p.position),
+    };
+}

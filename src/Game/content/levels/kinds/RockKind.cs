@@ -1,0 +1,41 @@
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content.objects;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>
+/// "rock": a big rock that bursts when kicked. "shards" aims its pieces in order: an entry with a "target" sends that
+/// shard there, an empty one leaves it to the blast; there are as many entries at most as the rock has shards.
+/// </summary>
+public static class RockKind
+{
+    static readonly Field Target = Field.Position("target", required: false);
+    static readonly Field Shards = Field.Groups("shards", [Target], 0, BurstingRocks.ShardCount);
+    static readonly Field ExplosionPower = Field.Number("explosionPower", 0, 200);
+
+    public sealed class Values
+    {
+        public List<System.Numerics.Vector3?> targets = new();
+        public float explosionPower;
+    }
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "rock",
+        fields = [Shards, ExplosionPower],
+        read = (r, p) =>
+        {
+            var v = new Values { explosionPower = r.Number(ExplosionPower, 12f) };
+            foreach (var shard in r.Groups(Shards)) v.targets.Add(shard.Has(Target) ? shard.Vector(Target) : null);
+            p.payload = v;
+        },
+        build = (c, p) =>
+        {
+            var v = p.Payload<Values>();
+            var targets = new List<GameObject?>(v.targets.Count);
+            foreach (var t in v.targets)
+                targets.Add(t is { } at ? c.Piece("ShardTarget", c.root, at, System.Numerics.Quaternion.Identity) : null);
+            BurstingRocks.Build(c.world, c.root, p.position, p.rotation, targets, v.explosionPower);
+        },
+    };
+}

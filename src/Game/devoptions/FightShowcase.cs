@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
+using Bandwagon.Game.content;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.level;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
+
+namespace Bandwagon.Game.devoptions;
+
+/// <summary>
+/// A look at a fight without playing to it: the first friends of the level join the leader, a grunt, a brute and a
+/// sitting grunt wait on the runway ahead with a boss behind them, and the crowd runs into them. Used by the
+/// showroom's "fight" scene.
+/// </summary>
+public sealed class FightShowcase : Behaviour
+{
+    public int friendsToFree = 6;
+
+    protected override void Start() => StartSequence(Run());
+
+    private IEnumerator Run()
+    {
+        yield return new WaitForSeconds(1.2f); // the leader's landing
+        var pc = PlayerController.Instance;
+        var level = SceneController.Instance?.currentLevel;
+        if (pc?.playerRigidBody is null || level is null) yield break;
+        UIManager.Instance?.ShowWindow(EUIType.GamePlayHUD);
+        yield return null;
+        if (UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.tutorialRoot?.SetActive(false);
+        GameManager.ChangeState(GameState.Play);
+        var start = pc.playerRigidBody.position;
+        for (int i = 0; i < friendsToFree && i < pc.allFriends.Count; i++)
+        {
+            var f = pc.allFriends[i];
+            if (f._rigidBody is not null) f._rigidBody.position = start + Humanoid.FormationSlot(i);
+            f.transform.position = start + Humanoid.FormationSlot(i);
+            f.finded = true;
+            pc.friends.Add(f);
+            f._friedAnimator?.OnFreed();
+            f._friedAnimator?.helpObject?.gameObject.SetActive(false);
+        }
+        var facing = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        Enemy(level.transform, start + new Vector3(-1.6f, 0, 9f), facing, new EnemySpec());
+        Enemy(level.transform, start + new Vector3(1.8f, 0, 10.5f), facing, new EnemySpec { kind = EnemyTemplates.Brute });
+        Enemy(level.transform, start + new Vector3(0.2f, 0, 14f), facing, new EnemySpec { poses = [(aConsts.e_sit, true)] });
+        Enemy(level.transform, start + new Vector3(0, 0, 24f), facing, new EnemySpec { boss = true, armed = true });
+        while (true)
+        {
+            pc.input = true;
+            yield return null;
+        }
+    }
+
+    private void Enemy(Transform level, Vector3 at, Quaternion rotation, EnemySpec spec) =>
+        world.Instantiate(EnemyTemplates.Enemy(spec), at, rotation, level);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Bandwagon.Engine.Platform;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content.objects;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.hazards;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.Tests.hazards;
+
+public class GrowthMushroomTests
+{
+    private static EasterEgg Mushroom(GameWorld game, Vector3 at) =>
+        game.world.Instantiate(new Engine.Scene.Template("mushroom", w => GrowthMushrooms.Build(w, null, at).gameObject)).GetComponent<EasterEgg>()!;
+
+    [Fact]
+    public void a_friend_that_touches_the_mushroom_grows_while_the_leader_shows_1UP_and_runs_faster_for_ten_seconds()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        var friend = game.controller.allFriends[0];
+        var egg = Mushroom(game, friend.transform.position + new Vector3(0, 0, 3f));
+        float speed = game.controller.speed;
+        var scale = friend.transform.localScale;
+        Assert.Equal(GameState.MainMenu, GameManager.gameState);
+
+        // the mushroom spins whether or not anyone is near
+        var turn = egg.transform.rotation;
+        game.Frames(1);
+        Assert.NotEqual(turn, egg.transform.rotation);
+
+        friend._rigidBody!.position = egg.transform.position;
+        game.Frames(1);
+        Assert.False(egg.thisCollider!.enabled);
+        Assert.False(egg.meshRenderer!.enabled);
+        Assert.Same(friend.gameObject, egg.playerColl!.gameObject);
+        Assert.Equal(speed + 3f, game.controller.speed);
+        var help = game.controller._playerAnimator!.helpObject!;
+        Assert.True(help.gameObject.activeSelf);
+        Assert.Equal("1UP!", help.text!.text);
+        Assert.Equal(1, game.world.sounds.CountOf(SoundCue.Grow));
+
+        game.Frames(12);
+        AssertClose(scale + Vector3.One, friend.transform.localScale);
+        game.world.Advance(9.5f);
+        Assert.Equal(speed + 3f, game.controller.speed);
+        game.world.Advance(0.6f);
+        Assert.Equal(speed, game.controller.speed);
+        game.Frames(12);
+        AssertClose(scale, friend.transform.localScale);
+        Assert.Equal(0, game.world.faultCount);
+    }
+
+    [Fact]
+    public void two_mushrooms_stack_and_each_wears_off_ten_seconds_after_its_own_touch_from_any_starting_size()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        var leader = game.controller.player!;
+        leader.transform.localScale = new Vector3(1.5f);
+        float speed = game.controller.speed;
+        var at = game.controller.playerRigidBody!.position;
+        var first = Mushroom(game, at + new Vector3(0, 0, 6));
+        var second = Mushroom(game, at + new Vector3(0, 0, 12));
+
+        game.controller.playerRigidBody.position = first.transform.position;
+        game.Frames(14);
+        AssertClose(new Vector3(2.5f), leader.transform.localScale);
+        game.world.Advance(4f);
+        game.controller.playerRigidBody.position = second.transform.position;
+        game.Frames(14);
+        AssertClose(new Vector3(3.5f), leader.transform.localScale);
+        Assert.Equal(speed + 6f, game.controller.speed);
+
+        game.world.Advance(6.5f);
+        AssertClose(new Vector3(2.5f), leader.transform.localScale);
+        Assert.Equal(speed + 3f, game.controller.speed);
+        game.world.Advance(4.5f);
+        AssertClose(new Vector3(1.5f), leader.transform.localScale);
+        Assert.Equal(speed, game.controller.speed);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,51 @@
+using Bandwagon.Game.bot;
+using Bandwagon.Game.hazards;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.Tests.hazards;
+
+public class QuarryEndToEndTests
+{
+    [Fact]
+    public void the_bot_plays_the_quarry_through_every_object_kicking_bursting_eating_and_outrunning_the_drops()
+    {
+        var settings = Engine.Platform.SettingsStore.InMemory();
+        settings.SetInt("Level", 3);
+        var game = new GameWorld(settings: settings);
+        Assert.Equal("Quarry", game.loader.currentLevel!.name.Replace("Level ", ""));
+        var level = game.loader.currentLevel!;
+        var kickables = level.GetComponentsInChildren<ThowObject>();
+        var rocks = level.GetComponentsInChildren<ExploreRock>();
+        var slabs = level.GetComponentsInChildren<FallingObject>();
+        var mushrooms = level.GetComponentsInChildren<EasterEgg>();
+        var boulders = level.GetComponentsInChildren<BoulderActivator>();
+        Assert.NotEmpty(kickables);
+        Assert.NotEmpty(rocks);
+        Assert.NotEmpty(slabs);
+        Assert.NotEmpty(mushrooms);
+        Assert.NotEmpty(boulders);
+
+        var bot = new AutoplayBot();
+        int frames = 0, losses = 0;
+        var last = GameManager.gameState;
+        while (!bot.reachedEnd && frames < 60 * 90)
+        {
+            bot.BeforeFrame(game.world);
+            game.world.Step(1f / 60f);
+            if (GameManager.gameState == GameState.Lose && last != GameState.Lose) losses++;
+            last = GameManager.gameState;
+            frames++;
+        }
+        Assert.True(bot.reachedEnd, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
+        Assert.Equal(0, losses);
+        Assert.All(kickables, k => Assert.NotEqual(aTags.Interactive, k.tag));
+        Assert.All(rocks, r => Assert.False(r._collider!.enabled));
+        Assert.All(slabs, s => Assert.True(s.readyDroppe));
+        Assert.All(mushrooms, m => Assert.False(m.thisCollider!.enabled));
+        Assert.All(boulders, b => Assert.False(b.boulderRb!.isKinematic));
+        var pc = game.controller;
+        foreach (var f in pc.allFriends)
+            Assert.True(f.finded && pc.friends.Contains(f), $"{f.name} {(f.finded ? "was lost" : "was never freed")} at {f.transform.position}");
+        Assert.Equal(0, game.world.faultCount);
+    }
+}
