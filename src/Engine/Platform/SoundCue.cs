@@ -24,6 +24,8 @@ public enum SoundCue
     Burst,
     /// <summary>The growth mushroom's rising power-up.</summary>
     Grow,
+    /// <summary>A jump pad throws someone into the air.</summary>
+    Spring,
     /// <summary>Flames catching on a body: a whoomph and crackle.</summary>
     Burn,
     /// <summary>Steel jaws slamming shut.</summary>

@@ -31,6 +31,7 @@ public sealed class AutoplayBot
     private const float GreenMiddle = 45f;
     private readonly List<Button> buttons = new();
     private readonly HazardAvoidance avoidance = new();
+    private readonly MoverSight sight = new();
 
     /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
     private const int LookFrames = 30;
@@ -172,6 +173,15 @@ public sealed class AutoplayBot
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
         else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
         else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
+        var shown = SceneController.Instance!.currentLevel!;
+        if (sight.PadAhead(shown, path, at, along) is { } pad) goal = pad;
+        if (sight.MustWait(world, shown, pc, path, at, along))
+        {
+            // stand still until the mover ahead has swung up out of the way
+            input.SetPointer(false);
+            dragging = false;
+            return;
+        }
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;
