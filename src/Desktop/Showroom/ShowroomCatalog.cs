@@ -20,7 +20,7 @@ internal static class ShowroomCatalog
 
     private static IEnumerable<ShowroomScene> HazardScenes()
     {
-        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "cage" })
+        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "enemy in fire", "cage" })
             yield return new(kind, $"a {kind} on the runway in front of the leader, with crowd members walking into it", w =>
             {
                 GameScene.Build(w, new GameOptions());

@@ -65,6 +65,12 @@ public sealed class HazardsShowcase : Behaviour
                 Walker(at + new Vector3(3.5f, 0, 1.5f), at + new Vector3(1.9f, 0, 1f), 0);
                 Walker(at + new Vector3(3.5f, 0, -0.5f), at + new Vector3(1.5f, 0, -0.3f), 1);
                 break;
+            case "enemy in fire":
+                // an enemy patrolling past a fire place and a trap walks into both, takes the flames and springs the jaws
+                Place(FirePlaceTemplate.Template, at + new Vector3(-1.5f, 0, 0));
+                Place(TrapTemplate.Template, at + new Vector3(1.8f, 0, 0));
+                Patroller(at + new Vector3(-4.5f, 0, 0), at + new Vector3(4.5f, 0, 0));
+                break;
             case "cage":
                 Place(CageTemplate.Build(Humanoid.Friend(WeaponCatalogue.Template(0), "sit", 5f, false, "HELP!", 2)), at + new Vector3(0, 0, 1f));
                 Walker(at + new Vector3(0, 0, -4f), at + new Vector3(0, 0, 1f), 0);
@@ -95,6 +101,20 @@ public sealed class HazardsShowcase : Behaviour
     private GameObject? LevelRoot() => level.SceneController.Instance?.currentLevel?.gameObject;
 
     private void Place(Template t, Vector3 at) => world.Instantiate(t, at, Quaternion.Identity, LevelRoot()!.transform);
+
+    /// <summary>An unarmed grunt walking to and fro between two points.</summary>
+    private void Patroller(Vector3 from, Vector3 to)
+    {
+        var root = LevelRoot()!.transform;
+        var go = world.Instantiate(EnemyTemplates.Enemy(new EnemySpec { armed = false, speed = 2f }), from, MathEx.LookRotation(to - from, Vector3.UnitY), root);
+        var enemy = go.GetComponent<enemies.EnemyAnimation>()!;
+        foreach (var p in new[] { from, to })
+        {
+            var point = world.CreateObject("PatrolPoint", root);
+            point.transform.position = p;
+            enemy.patrolPoints.Add(point);
+        }
+    }
 
     /// <summary>A crowd member already in the crowd, walking by itself from one point to another.</summary>
     private void Walker(Vector3 from, Vector3 to, int shirt)
