@@ -24,6 +24,8 @@ public class QuarryEndToEndTests
         Assert.NotEmpty(slabs);
         Assert.NotEmpty(mushrooms);
         Assert.NotEmpty(boulders);
+        var enemies = level.GetComponentsInChildren<enemies.EnemyAnimation>();
+        Assert.NotEmpty(enemies);
 
         var bot = new AutoplayBot();
         int frames = 0, losses = 0;
@@ -43,6 +45,8 @@ public class QuarryEndToEndTests
         Assert.All(slabs, s => Assert.True(s.readyDroppe));
         Assert.All(mushrooms, m => Assert.False(m.thisCollider!.enabled));
         Assert.All(boulders, b => Assert.False(b.boulderRb!.isKinematic));
+        // the quarry's enemies all stand where a kicked barrel, the boulder or a shard reaches them
+        Assert.All(enemies, e => Assert.True(e.death, $"{e.name} at {e.transform.position} survived"));
         var pc = game.controller;
         foreach (var f in pc.allFriends)
             Assert.True(f.finded && pc.friends.Contains(f), $"{f.name} {(f.finded ? "was lost" : "was never freed")} at {f.transform.position}");
