@@ -24,7 +24,7 @@ public class QuarryEndToEndTests
         Assert.NotEmpty(slabs);
         Assert.NotEmpty(mushrooms);
         Assert.NotEmpty(boulders);
-        var enemies = level.GetComponentsInChildren<enemies.EnemyAnimation>();
+        var enemies = level.GetComponentsInChildren<Game.enemies.EnemyAnimation>();
         Assert.NotEmpty(enemies);
 
         var bot = new AutoplayBot();
