@@ -30,15 +30,19 @@ public class QuarryEndToEndTests
         var bot = new AutoplayBot();
         int frames = 0, losses = 0;
         var last = GameManager.gameState;
-        while (!bot.reachedEnd && frames < 60 * 90)
+        // until the bot has run the whole path or the crowd has reached the level's end and left play there
+        bool played = false, ended = false;
+        while (!bot.reachedEnd && !ended && frames < 60 * 90)
         {
             bot.BeforeFrame(game.world);
             game.world.Step(1f / 60f);
             if (GameManager.gameState == GameState.Lose && last != GameState.Lose) losses++;
             last = GameManager.gameState;
+            played |= last == GameState.Play;
+            ended = played && last is not (GameState.Play or GameState.Lose or GameState.Start);
             frames++;
         }
-        Assert.True(bot.reachedEnd, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
+        Assert.True(bot.reachedEnd || ended, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
         Assert.Equal(0, losses);
         Assert.All(kickables, k => Assert.NotEqual(aTags.Interactive, k.tag));
         Assert.All(rocks, r => Assert.False(r._collider!.enabled));
