@@ -17,7 +17,18 @@ internal static class ShowroomCatalog
         new("jump pad", "the first level's whole crowd thrown off a jump pad, seen from the side", w => Game<JumpShowcase>(w)),
         new("end screens", "the win screen, the lose screen and the congratulations popup in turn", w => Game<EndScreensShowcase>(w)),
         new("rate us", "the rate-us popup: the stars glow on opening, then each rating from one to five lights in turn", w => Game<RateUsShowcase>(w)),
+        .. HazardScenes(),
     ];
+
+    private static IEnumerable<ShowroomScene> HazardScenes()
+    {
+        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "enemy in fire", "cage" })
+            yield return new(kind, $"a {kind} on the runway in front of the leader, with crowd members walking into it", w =>
+            {
+                GameScene.Build(w, new GameOptions());
+                w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
+            });
+    }
 
     private static void Game<T>(World world) where T : Behaviour, new()
     {
