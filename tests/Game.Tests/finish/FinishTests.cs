@@ -169,6 +169,20 @@ public class FinishTests
     }
 
     [Fact]
+    public void a_restart_while_the_crowd_cheers_brings_no_win_screen_into_the_next_attempt()
+    {
+        var fight = new FinalFight(1, [Grunt(0, 9)]);
+        fight.RunToTheLine();
+        fight.Seconds(7f);
+        Assert.True(fight.finish.won);
+        UIManager.instance!.ReloadCurrentLevel();
+        fight.Seconds(5f);
+        Assert.IsType<MainMenuScreen>(UIManager.instance.prevScreen);
+        Assert.Equal((0, GameState.MainMenu), (GameManager.level, GameManager.gameState));
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    [Fact]
     public void quitting_once_the_fight_is_won_stores_the_win_as_the_plain_button_would_and_only_once()
     {
         foreach (var moment in new[] { "cheering", "win screen", "after the button" })
