@@ -43,9 +43,6 @@ public sealed class PlayerController : Behaviour
     public int killedInThisLevel;
     public SequenceHandle? dieRoutine;
 
-    /// <summary>Shows the lose screen; the screen manager sets it. Without one the level simply restarts.</summary>
-    public static Action? showLoseScreen;
-
     public Transform? playerTransform => player?.transform;
 
     protected override void Awake()
@@ -235,15 +232,7 @@ public sealed class PlayerController : Behaviour
     public void DelayLoseScreen()
     {
         AppAnalytics.LevelFailed();
-        if (showLoseScreen is not null) showLoseScreen();
-        else LevelRestartFallback();
-    }
-
-    private static void LevelRestartFallback()
-    {
-        // Until the end screens exist the lost level restarts straight away, waiting for the first tap again.
-        GameManager.ChangeState(GameState.Start);
-        level.SceneController.Instance?.ReloadStage();
+        ui.UIManager.Instance?.ShowWindow(ui.EUIType.GameOverScreen);
     }
 
     public void UpdateSpeed(float newSpeed) => speed += newSpeed;
