@@ -13,6 +13,7 @@ var groups = new (string name, Action run)[]
     ("combat", CombatBench.Run),
     ("hazards", HazardBench.Run),
     ("finish", FinishBench.Run),
+    ("objects", ObjectsBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),

@@ -41,8 +41,8 @@ public static class LevelBuilder
             if (!kind.isStatic) continue;
             for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
         }
-        foreach (var wire in context.afterAll) wire();
         FinishSection.Build(context, data.finish, statics);
+        foreach (var wire in context.afterAll) wire();
         Water(context);
         LevelDressing.Dress(context, data);
         StaticGeometry.Merge(root, statics);
