@@ -100,7 +100,7 @@ public static class HudTemplate
 
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
-        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 600f));
+        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -250f), new Vector2(860f, 600f));
         // nearly opaque, so the world's labels behind never show through the gauge
         UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
