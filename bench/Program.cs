@@ -7,6 +7,7 @@ var groups = new (string name, Action run)[]
     ("animation", AnimationBench.Run),
     ("ui", UiBench.Run),
     ("sound", SoundBench.Run),
+    ("drops", DropsBench.Run),
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
     ("combat", CombatBench.Run),

@@ -146,6 +146,13 @@ internal static class CueSynth
                 Tone.Note(b, 0.35, 0.5, Tone.Hz(C6) * 2, Tone.Hz(C6) * 2, 0.15f, 0.2);
                 Tone.Normalize(b, 0.6f);
                 break;
+            case SoundCue.Spring:
+                // a jump pad's boing: a springy wobble gliding up, over a soft thump of the plate
+                b = new float[Tone.Samples(0.5)];
+                Tone.Note(b, 0, 0.5, 190, 560, 0.8f, 0.2, attack: 0.003, second: 0.25f, vibratoHz: 17, vibratoDepth: 0.07);
+                Tone.Note(b, 0, 0.12, 120, 60, 0.6f, 0.04, attack: 0.002);
+                Tone.Normalize(b, 0.6f);
+                break;
             default:
                 b = new float[Tone.Samples(0.1)];
                 Tone.Note(b, 0, 0.1, Tone.Hz(C4), Tone.Hz(C4), 0.5f, 0.05);

@@ -14,6 +14,7 @@ internal static class ShowroomCatalog
         new("game effects", "the game's pooled effects and reward texts in front of the leader, over and over", w => Game<EffectsShowcase>(w)),
         new("fight", "the crowd runs into grunts, a brute and a boss: blows, ragdolls and coins", w => Game<FightShowcase>(w)),
         new("power scale", "the in-game HUD with the final fight's power scale swinging", w => Game<PowerScaleShowcase>(w)),
+        new("jump pad", "the first level's whole crowd thrown off a jump pad, seen from the side", w => Game<JumpShowcase>(w)),
     ];
 
     private static void Game<T>(World world) where T : Behaviour, new()

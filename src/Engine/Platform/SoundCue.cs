@@ -24,4 +24,6 @@ public enum SoundCue
     Burst,
     /// <summary>The growth mushroom's rising power-up.</summary>
     Grow,
+    /// <summary>A jump pad throws someone into the air.</summary>
+    Spring,
 }

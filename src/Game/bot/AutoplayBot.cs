@@ -30,6 +30,7 @@ public sealed class AutoplayBot
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
     private const float GreenMiddle = 45f;
     private readonly List<Button> buttons = new();
+    private readonly MoverSight sight = new();
 
     /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
     private const int LookFrames = 30;
@@ -169,6 +170,15 @@ public sealed class AutoplayBot
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
         else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy) goal = enemy;
         else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing) goal = thing;
+        var shown = SceneController.Instance!.currentLevel!;
+        if (sight.PadAhead(shown, path, at, along) is { } pad) goal = pad;
+        if (sight.MustWait(world, shown, pc, path, at, along))
+        {
+            // stand still until the mover ahead has swung up out of the way
+            input.SetPointer(false);
+            dragging = false;
+            return;
+        }
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;

@@ -35,6 +35,8 @@ public static class GameScene
         var levels = options.levels ?? LevelFiles.LoadFolder(options.levelFolder);
         GameStatics.Reset();
         GameManager.startLevel = options.startLevel;
+        // developer mode shows the designer's aids: the curves the movers run
+        hazards.DrawCurve.drawInPlay = options.developer;
         GameManager.gameWorld = world;
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         // crowd members flow around each other instead of shoving the leader

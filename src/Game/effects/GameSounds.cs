@@ -126,6 +126,9 @@ public sealed class GameSounds : Behaviour
         if (UIManager.Instance is { vibroEnabled: true }) world.input.vibrationRequests++;
     }
 
+    /// <summary>A jump pad springs someone into the air.</summary>
+    public void Spring() => sounds.Play(SoundCue.Spring, 0.75f);
+
     /// <summary>A kick or swing starts.</summary>
     public void Swing() => sounds.Play(SoundCue.Whoosh, 0.6f);
 

@@ -29,5 +29,6 @@ public static class GameStatics
         GameSounds.Instance = null;
         UIManager.instance = null;
         PauseMenu.Instance = null;
+        hazards.DrawCurve.drawInPlay = false;
     }
 }

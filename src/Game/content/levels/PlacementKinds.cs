@@ -29,6 +29,10 @@ public static class PlacementKinds
         BoulderKind.Kind,
         RockKind.Kind,
         MushroomKind.Kind,
+        JumpPadKind.Kind,
+        MoverKind.Kind,
+        FountainKind.Kind,
+        RainKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>

@@ -1,0 +1,81 @@
+using System.Collections;
+using System.Numerics;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
+using Bandwagon.Game.camera;
+using Bandwagon.Game.content.pads;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.level;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
+
+namespace Bandwagon.Game.devoptions;
+
+/// <summary>
+/// A look at a jump from the side, which play's trailing camera never shows: the whole first level's crowd gathers
+/// behind the leader, runs onto a pad and flies its arc, over and over. Used by the showroom's "jump pad" scene.
+/// </summary>
+public sealed class JumpShowcase : Behaviour
+{
+    static readonly Vector3 PadAt = new(0, 0, 8);
+    static readonly Vector3[] Path = [new(0, 0, 8), new(0, 7.5f, 19), new(0, 0, 30)];
+    static readonly Vector3 Landing = new(0, 0, 33);
+
+    private Jumper? pad;
+
+    protected override void Start()
+    {
+        UIManager.Instance?.ShowWindow(EUIType.GamePlayHUD);
+        StartSequence(Loop());
+    }
+
+    private IEnumerator Loop()
+    {
+        yield return new WaitForSeconds(1.2f); // the leader's landing
+        while (true)
+        {
+            var pc = PlayerController.Instance;
+            var level = SceneController.Instance?.currentLevel;
+            if (pc?.playerRigidBody is not { } body || level is null)
+            {
+                yield return null;
+                continue;
+            }
+            if (!EngineObject.Exists(pad)) pad = JumpPadBuilder.Build(world, level.transform, PadAt, Path, Landing, 16f);
+            SideView();
+            GameManager.ChangeState(GameState.Play);
+            body.position = PadAt - new Vector3(0, 0, 5);
+            body.rotation = Quaternion.Identity;
+            for (int i = 0; i < pc.allFriends.Count; i++)
+            {
+                var f = pc.allFriends[i];
+                if (!f.finded) f.JoinCrowd();
+                f._friedAnimator?.helpObject?.gameObject.SetActive(false);
+                int slot = pc.friends.IndexOf(f);
+                if (slot >= 0 && slot < pc.followingPoints.Count && f._rigidBody is { } fb) fb.position = pc.followingPoints[slot].position;
+            }
+            yield return new WaitForSeconds(1.5f);
+            body.position = PadAt;
+            while (!pad!.activated) yield return null;
+            while (pad.activated || !AllLanded(pc)) yield return null;
+            yield return new WaitForSeconds(1.5f);
+        }
+    }
+
+    private void SideView()
+    {
+        var cam = CameraFollow.Instance;
+        if (cam is null) return;
+        cam.canMove = false;
+        var at = new Vector3(17f, 6.5f, -4f);
+        cam.transform.SetPositionAndRotation(at, MathEx.LookRotation(new Vector3(0, 3f, 17f) - at, Vector3.UnitY));
+    }
+
+    private static bool AllLanded(PlayerController pc)
+    {
+        for (int i = 0; i < pc.friends.Count; i++)
+            if (!pc.friends[i].canMove) return false;
+        return true;
+    }
+}
