@@ -27,6 +27,7 @@ public static class UiPalette
     public static readonly Color Gold = Color.FromHex(0xFFC531);
     public static readonly Color GoldLight = Color.FromHex(0xFFE07A);
     public static readonly Color GoldDark = Color.FromHex(0xE09A12);
+    public static readonly Color GoldInk = Color.FromHex(0x8A5200);
     public static readonly Color Skin = Color.FromHex(0xFFD3AE);
     public static readonly Color SkinEdge = Color.FromHex(0x9C6B4A);
 
