@@ -59,7 +59,7 @@ public static class HudTemplate
         var node = UiKit.Node(w, parent, "LevelProgress", UiKit.Top, new Vector2(0f, -170f), new Vector2(ProgressWidth + 200f, 90f));
         var n = node.transform;
         var track = UiKit.Node(w, n, "Track", Vector2.Zero, new Vector2(ProgressWidth + 16f, 40f));
-        UiKit.Shape(track, UiPalette.Badge, ImageShape.RoundedRectangle, 20f);
+        UiKit.Shape(track, UiPalette.Panel, ImageShape.RoundedRectangle, 20f);
         var fill = UiKit.Node(w, track.transform, "Fill", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(24f, 24f));
         UiKit.Shape(fill, UiPalette.Yellow, ImageShape.RoundedRectangle, 12f);
         var progress = node.gameObject.AddComponent<LevelProgress>();
@@ -100,7 +100,7 @@ public static class HudTemplate
 
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
-        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 600f));
+        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -250f), new Vector2(860f, 600f));
         // nearly opaque, so the world's labels behind never show through the gauge
         UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;

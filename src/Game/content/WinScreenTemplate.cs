@@ -39,7 +39,7 @@ public static class WinScreenTemplate
 
         var reward = Row(w, c, "Reward", -80f, UiPalette.GoldLight.WithAlpha(0.55f));
         UiKit.Coin(w, reward, "Coin", UiKit.Center, new Vector2(-270f, 0f), 116f).pivot = UiKit.Center;
-        Caption(w, reward, "REWARD", UiPalette.GoldDark);
+        Caption(w, reward, "REWARD", UiPalette.GoldInk); // dark enough to read on the pale gold row
         screen.coinsText = Value(w, reward, "RewardCoins", "+0", UiPalette.Orange, true);
 
         screen.scoreButton = UiKit.RoundButton(w, c, "ScoreButton", UiKit.Bottom, new Vector2(0f, 210f), new Vector2(680f, 180f), UiPalette.Green, "GET x5", 92f, out var videoLabel);
