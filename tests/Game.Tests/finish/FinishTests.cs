@@ -3,6 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.camera;
+using Bandwagon.Game.content;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.finish;
 using Bandwagon.Game.state;
@@ -127,12 +128,15 @@ public class FinishTests
         var fight = new FinalFight(0, []);
         var leader = fight.game.controller._playerAnimator!;
         GameManager.scalePower = 2;
-        // the leader sent twice (a boss went for it) swings in two loops
+        // the leader sent twice (a boss went for it) swings in two loops, side by side
         fight.finish.BossFightPlayers(leader);
         fight.finish.BossFightPlayers(leader);
-        Assert.Equal([0, 0, 4], WordsShown(fight, 0.95f)); // two loops, two swings each
+        Assert.Equal([0, 0, 2], WordsShown(fight, 0.3f));
+        // the next swings show the new bonus, as long as the pool has a copy of it free
         GameManager.scalePower = 1;
         Assert.Equal([0, 2, 0], WordsShown(fight, 0.5f));
+        Assert.Equal(3, GameScene.RewardTextsPerValue);
+        Assert.Equal([0, 1, 0], WordsShown(fight, 0.5f)); // two swings, one copy left: never a pile of words
 
         // a loop in the middle of its cycle shows one more word, then stops
         FinishTrigger._isFighting = false;
