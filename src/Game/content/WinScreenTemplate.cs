@@ -14,7 +14,6 @@ public static class WinScreenTemplate
 {
     /// <summary>The reward row's pale gold and its caption's dark gold, which reads on it.</summary>
     public static readonly Color RewardRow = Color.FromHex(0xFFF1C4);
-    public static readonly Color RewardInk = Color.FromHex(0x8A5A00);
 
     public static Template Build() => new("WinScreen", w =>
     {
@@ -43,7 +42,7 @@ public static class WinScreenTemplate
 
         var reward = Row(w, c, "Reward", -80f, RewardRow);
         UiKit.Coin(w, reward, "Coin", UiKit.Center, new Vector2(-270f, 0f), 116f).pivot = UiKit.Center;
-        Caption(w, reward, "REWARD", RewardInk);
+        Caption(w, reward, "REWARD", UiPalette.GoldInk);
         screen.coinsText = Value(w, reward, "RewardCoins", "+0", UiPalette.Orange, true);
 
         screen.scoreButton = UiKit.RoundButton(w, c, "ScoreButton", UiKit.Bottom, new Vector2(0f, 210f), new Vector2(680f, 180f), UiPalette.Green, "GET x5", 92f, out var videoLabel);
