@@ -89,4 +89,21 @@ public class GameStartTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void a_program_that_ends_while_the_crowd_cheers_a_won_final_fight_has_stored_the_win()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-win").FullName;
+        try
+        {
+            // the bot crosses the first level's line at about frame 1500; the fight is won at six seconds, the win
+            // screen would open four seconds later: the program ends in between
+            var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "1950", "--data-dir", dir]);
+            Assert.Equal(0, run.exitCode);
+            var store = new Engine.Platform.SettingsStore(dir);
+            Assert.Equal(1, store.GetInt("Level"));
+            Assert.True(store.GetInt("Coins") > 0, "the plain reward for the kills is in the balance");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

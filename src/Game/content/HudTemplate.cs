@@ -101,7 +101,8 @@ public static class HudTemplate
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
         // in the lower part of the screen, over the runway behind the crowd: the fight itself stays in view above it
-        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(860f, 600f));
+        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(860f, 600f));
+        scale.transform.localScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
         // nearly opaque, so the world's labels behind never show through the gauge
         UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
@@ -140,7 +141,7 @@ public static class HudTemplate
         hud.scaleRoot = pivot.transform;
         hud.arrow = needle.gameObject;
 
-        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Bottom, new Vector2(280f, 150f), new Vector2(170f, 170f));
+        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Bottom, new Vector2(240f, 110f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Circle(w, hand.transform, "Ring", new Vector2(-10f, 66f), 80f, new Color(1f, 1f, 1f, 0.45f));
         UiKit.Hand(w, hand.transform, 160f);

@@ -15,11 +15,12 @@ public class GameManagerTests
         GameManager.currentLevel = 7;
         GameManager.weaponsCount = 9;
         GameManager.weaponsBought[0] = 1;
+        GameManager.weaponsBought[2] = 1; // the equipped weapon is a bought one
         GameManager.weaponsBought[10] = 1;
         GameManager.Save();
 
-        var keys = new[] { "Coins", "Level", "WeaponShow", "Weapon", "currentLevel", "weaponsCount", "BoughtWeaponNumber0", "BoughtWeaponNumber10" };
-        var values = new[] { 120, 4, 3, 2, 7, 9, 1, 1 };
+        var keys = new[] { "Coins", "Level", "WeaponShow", "Weapon", "currentLevel", "weaponsCount", "BoughtWeaponNumber0", "BoughtWeaponNumber2", "BoughtWeaponNumber10" };
+        var values = new[] { 120, 4, 3, 2, 7, 9, 1, 1, 1 };
         for (int i = 0; i < keys.Length; i++) Assert.Equal(values[i], world.settings.GetInt(keys[i]));
         Assert.False(world.settings.HasKey("coins"));
 
@@ -30,7 +31,7 @@ public class GameManagerTests
         GameManager.scalePower = 2;
         GameManager.Load();
         Assert.Equal((120, 4, 3, 2, 7, 9), (GameManager.coins, GameManager.level, GameManager.weaponShow, GameManager.weapon, GameManager.currentLevel, GameManager.weaponsCount));
-        Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], GameManager.weaponsBought);
+        Assert.Equal([1, 0, 1, 0, 0, 0, 0, 0, 0, 0, 1], GameManager.weaponsBought);
         Assert.Equal((GameState.Play, 5, 2), (GameManager.gameState, GameManager.currentScores, GameManager.scalePower));
     }
 
