@@ -12,7 +12,7 @@ public class SpringValleyEndToEndTests
     public void the_bot_waits_out_the_movers_rides_both_jump_pads_and_reaches_the_end_with_every_friend()
     {
         var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
-        int index = levels.FindIndex(l => l.file == "04-spring-valley.json");
+        int index = levels.FindIndex(l => l.file == "06-spring-valley.json");
         Assert.True(index >= 0);
         var settings = Engine.Platform.SettingsStore.InMemory();
         settings.SetInt("Level", index);

@@ -375,8 +375,9 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The ragdoll takes the body over: it goes Dead and the animation stops posing the bones.</summary>
     private void GoLimp()
     {
-        // a body on the ground reaches for nobody
+        // a body on the ground reaches for nobody, and nothing meets it but the ground its ragdoll lies on
         SetReach(false);
+        SetBody(false);
         if (puppet is null) return;
         puppet.state = PuppetState.Dead;
         if (animator?.skeleton is { } sk) sk.enabled = false;
@@ -387,9 +388,15 @@ public sealed class PlayerAnimator : Behaviour
         if (playerMeleeTarget?.GetComponent<Collider>() is { } reach) reach.enabled = on;
     }
 
+    private void SetBody(bool on)
+    {
+        if (GetComponent<Collider>() is { } body) body.enabled = on;
+    }
+
     public void CharacterAlive()
     {
         SetReach(true);
+        SetBody(true);
         if (animator?.skeleton is { } sk) sk.enabled = true;
         if (skinnedMesh is not null && startMaterial is not null) skinnedMesh.sharedMaterial = startMaterial;
         skinnedMesh?.RestoreUnclothed();

@@ -51,18 +51,18 @@ public static class EnemyAnimations
         var death = c.AddState("Death", DeathClip());
         c.AddAnyStateTransition(death).When(aConsts.death).Fade(0.1f);
 
-        var sit = c.AddState("Sit", SitClip());
-        c.AddAnyStateTransition(sit).When(aConsts.e_sit).Fade(0.3f);
-        sit.AddTransition(locomotion).WhenNot(aConsts.e_sit).Fade(0.3f);
-        var lay = c.AddState("Lay", LayClip());
-        c.AddAnyStateTransition(lay).When(aConsts.e_lay).Fade(0.3f);
-        lay.AddTransition(locomotion).WhenNot(aConsts.e_lay).Fade(0.3f);
-        for (int i = 1; i <= 5; i++)
+        // poses are taken from standing only, so a posed enemy still jumps up to swing and settles back after
+        var poses = new List<(AnimatorState state, string parameter)>
         {
-            string p = aConsts.dancePrefix + i;
-            var taunt = c.AddState("Taunt " + i, TauntClip(i));
-            c.AddAnyStateTransition(taunt).When(p).Fade(0.25f);
-            taunt.AddTransition(locomotion).WhenNot(p).Fade(0.25f);
+            (c.AddState("Sit", SitClip()), aConsts.e_sit),
+            (c.AddState("Lay", LayClip()), aConsts.e_lay),
+        };
+        for (int i = 1; i <= 5; i++) poses.Add((c.AddState("Taunt " + i, TauntClip(i)), aConsts.dancePrefix + i));
+        foreach (var (state, parameter) in poses)
+        {
+            locomotion.AddTransition(state).When(parameter).Fade(0.3f);
+            stance.AddTransition(state).When(parameter).Fade(0.3f);
+            state.AddTransition(locomotion).WhenNot(parameter).Fade(0.3f);
         }
         return c;
     }

@@ -78,8 +78,13 @@ public class CombatTests
         var head = enemy.puppet!.muscles.First(m => m.bone.name == Engine.Animation.HumanBone.Head.ToString());
         leader.weaponCollider!.transform.position = head.rigidbody.position;
         var hips = enemy.puppet.muscles[0].rigidbody.position;
+        arena.world.input.vibrationRequests = 0;
         leader.Kill();
         leader.Kill(); // a second event of the same swing finds no enemy
+        // the smack of the blow, the crunch of the kill, one rumble (vibration is on by default)
+        Assert.Equal(1, arena.world.sounds.CountOf(Engine.Platform.SoundCue.Hit));
+        Assert.Equal(1, arena.world.sounds.CountOf(Engine.Platform.SoundCue.Kill));
+        Assert.Equal(1, arena.world.input.vibrationRequests);
         Assert.Null(leader._enemy);
         Assert.True(enemy.death);
         Assert.Equal(1, killedRaised);
@@ -110,11 +115,19 @@ public class CombatTests
     {
         var arena = new Arena();
         var friends = arena.Free(2);
+        // out of their slots, so a crowd still following would walk back to them
+        foreach (var f in friends) f._rigidBody!.position += new Vector3(0, 0, -3);
+        arena.game.Frames(1);
         arena.pc._playerAnimator!.CharacterDeath();
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.Equal(PuppetState.Dead, arena.pc._playerAnimator.puppet!.state);
         Assert.False(arena.pc.canMove);
         Assert.All(friends, f => Assert.True(f._friedAnimator!.animator!.GetBool(aConsts.e_sit)));
+        var at = friends.Select(f => f.transform.position).ToList();
+        arena.pc.input = true;
+        arena.Seconds(1f);
+        for (int i = 0; i < friends.Count; i++)
+            Assert.True(Vector3.Distance(at[i], friends[i].transform.position) < 0.05f, "the crowd kept walking");
     }
 
     [Fact]
@@ -141,7 +154,7 @@ public class CombatTests
     }
 
     [Fact]
-    public void a_fallen_friend_strikes_nobody_who_walks_into_its_reach()
+    public void a_fallen_friend_strikes_nobody_and_an_enemy_beside_it_takes_no_notice()
     {
         var arena = new Arena();
         var friend = arena.Free(1)[0];
@@ -149,10 +162,11 @@ public class CombatTests
         friend._friedAnimator!.CharacterDeath();
         arena.pc.playerRigidBody!.position += new Vector3(0, 0, 20); // the leader's own reach is far off
         var reach = friend._friedAnimator.playerMeleeTarget!.transform.position;
-        var enemy = arena.Place(reach with { Y = 0 }, new EnemySpec { armed = false });
+        var enemy = arena.Place(reach with { Y = 0 });
         arena.Seconds(1.5f);
         Assert.False(enemy.death);
         Assert.Null(friend._friedAnimator._enemy);
+        Assert.Null(enemy.attackSequence); // a body on the ground does not enter its aggro volume
     }
 
     public static TheoryData<bool, bool> FlameAndPoison => new() { { true, true }, { true, false }, { false, true }, { false, false } };

@@ -109,6 +109,27 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
+    public void a_sitting_armed_enemy_jumps_up_to_swing_its_weapon_is_live_only_mid_swing_and_it_sits_again()
+    {
+        var arena = new Arena();
+        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemySpec { poses = [(aConsts.e_sit, true)] });
+        arena.Seconds(0.5f);
+        Assert.True(e.animator!.IsInState("Sit"));
+        e.enemyRange!.inTrigger!.Invoke();
+        var live = new List<float>();
+        for (int f = 0; f < 120; f++)
+        {
+            arena.game.Frames(1);
+            if (e.weaponCollider!.enabled) live.Add(f / 60f);
+        }
+        Assert.NotEmpty(live);
+        // harmful for a short stretch in the middle of the swing, never at its start
+        Assert.True(live[0] > 0.4f && live[^1] - live[0] < 0.5f, $"weapon live from {live[0]} to {live[^1]} s");
+        arena.Seconds(1f);
+        Assert.True(e.animator.IsInState("Sit"));
+    }
+
+    [Fact]
     public void a_crowd_member_staying_in_the_aggro_volume_causes_one_swing_and_bodies_that_do_not_count_cause_none()
     {
         var arena = new Arena();

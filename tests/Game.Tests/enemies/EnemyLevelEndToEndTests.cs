@@ -19,10 +19,12 @@ public class EnemyLevelEndToEndTests
         return data;
     }
 
-    private static int FirstLevelWithEnemies()
+    /// <summary>The shipped level with the most enemies, where a fight starts soonest.</summary>
+    private static int MostEnemies()
     {
         var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
-        return levels.FindIndex(l => l.placements.Any(p => p.kind == "enemy"));
+        var counts = levels.Select(l => l.placements.Count(p => p.kind == "enemy")).ToList();
+        return counts.IndexOf(counts.Max());
     }
 
     [Theory]
@@ -63,7 +65,7 @@ public class EnemyLevelEndToEndTests
     public void ten_reloads_of_a_fought_level_leave_no_bodies_sequences_listeners_or_pooled_effects_of_the_old_ones()
     {
         var settings = Engine.Platform.SettingsStore.InMemory();
-        settings.SetInt("Level", FirstLevelWithEnemies());
+        settings.SetInt("Level", MostEnemies());
         var game = new GameWorld(settings: settings);
         game.Frames(2);
         var pool = ObjectPool.SharedInstance!;
