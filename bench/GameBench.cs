@@ -63,7 +63,8 @@ public static class GameBench
             f.JoinCrowd();
         }
         GameManager.ChangeState(GameState.Play);
-        world.input.SetPointer(true, new Vector2(270, 700));
+        // mid-screen: clear of the main menu that still stands behind play started by hand
+        world.input.SetPointer(true, new Vector2(270, 450));
         return world;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,7 +29,7 @@ internal sealed class TextCache : IDisposable
         public Font font;
         public float size;
         public Raylib_cs.Color color, effect;
-        public int outline; // 0 none, 1 outline, 2 shadow
+        public TextEffect kind;
         public Vector2 distance;
         public RenderTexture2D target;
         public Vector2 pad;
@@ -58,16 +59,16 @@ internal sealed class TextCache : IDisposable
     /// directly this frame (the line is changing faster than it is worth copying).
     /// </summary>
     public bool TryDraw(object owner, int line, Font font, string text, Vector2 at, float rotation, float size,
-        Raylib_cs.Color color, int outline, Raylib_cs.Color effect, Vector2 distance, byte alpha)
+        Raylib_cs.Color color, TextEffect kind, Raylib_cs.Color effect, Vector2 distance, byte alpha)
     {
         var key = (owner, line);
         if (!_entries.TryGetValue(key, out var e)) _entries.Add(key, e = new Entry());
         e.usedFrame = _frame;
-        if (!Same(e, font, text, size, color, outline, effect, distance))
+        if (!Same(e, font, text, size, color, kind, effect, distance))
         {
             // Changed again soon after its last copy: draw it directly until it has been steady a while.
             if (_frame - e.drawnFrame < RefreshFrames) return false;
-            Render(e, font, text, size, color, outline, effect, distance);
+            Render(e, font, text, size, color, kind, effect, distance);
         }
         var texture = e.target.Texture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
@@ -79,17 +80,17 @@ internal sealed class TextCache : IDisposable
         return true;
     }
 
-    static bool Same(Entry e, Font font, string text, float size, Raylib_cs.Color color, int outline, Raylib_cs.Color effect, Vector2 distance) =>
+    static bool Same(Entry e, Font font, string text, float size, Raylib_cs.Color color, TextEffect kind, Raylib_cs.Color effect, Vector2 distance) =>
         e.drawnFrame != long.MinValue && ReferenceEquals(e.text, text) && e.font.Texture.Id == font.Texture.Id && e.size == size
-        && Rgb(e.color) == Rgb(color) && e.outline == outline && Rgb(e.effect) == Rgb(effect) && e.effect.A == effect.A && e.distance == distance;
+        && Rgb(e.color) == Rgb(color) && e.kind == kind && Rgb(e.effect) == Rgb(effect) && e.effect.A == effect.A && e.distance == distance;
 
     static int Rgb(Raylib_cs.Color c) => c.R << 16 | c.G << 8 | c.B;
 
-    void Render(Entry e, Font font, string text, float size, Raylib_cs.Color color, int outline, Raylib_cs.Color effect, Vector2 distance)
+    void Render(Entry e, Font font, string text, float size, Raylib_cs.Color color, TextEffect kind, Raylib_cs.Color effect, Vector2 distance)
     {
         if (e.drawnFrame != long.MinValue) UnloadRenderTexture(e.target);
         var extent = TextDrawing.Measure(font, text, size);
-        float reach = outline == 1 ? MathF.Max(distance.X, 1f) : outline == 2 ? MathF.Max(MathF.Abs(distance.X), MathF.Abs(distance.Y)) : 0f;
+        float reach = WidgetRenderer.EffectReach(kind, distance);
         var pad = new Vector2(MathF.Ceiling(reach) + 2f);
         int width = (int)MathF.Ceiling(extent.X + pad.X * 2f), height = (int)MathF.Ceiling(extent.Y + pad.Y * 2f);
         e.target = LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
@@ -98,37 +99,20 @@ internal sealed class TextCache : IDisposable
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
-        var solid = color with { A = 255 };
-        switch (outline)
-        {
-            case 1:
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    Draw(font, text, pad + new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach, size, effect);
-                }
-                break;
-            case 2:
-                Draw(font, text, pad + new Vector2(distance.X, -distance.Y), size, effect);
-                break;
-        }
-        Draw(font, text, pad, size, solid);
+        WidgetRenderer.DrawLine(font, text, pad, 0f, size, color with { A = 255 }, kind, effect, distance);
         EndBlendMode();
         EndTextureMode();
         e.text = text;
         e.font = font;
         e.size = size;
         e.color = color;
-        e.outline = outline;
+        e.kind = kind;
         e.effect = effect;
         e.distance = distance;
         e.pad = pad;
         e.drawnFrame = _frame;
         rendered++;
     }
-
-    static void Draw(Font font, string line, Vector2 at, float size, Raylib_cs.Color color) =>
-        DrawTextPro(font, line, at, Vector2.Zero, 0f, size, size * 0.02f, color);
 
     public void Dispose()
     {

@@ -174,7 +174,6 @@ internal sealed class WidgetRenderer : IDisposable
         float rotation = -node.screenRotation;
         var effect = Colors.ToRaylib(text.effectColor, text.drawColor.a);
         var distance = text.effectDistance * scale;
-        int outline = text.effect switch { TextEffect.Outline => 1, TextEffect.Shadow => 2, _ => 0 };
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
@@ -183,26 +182,40 @@ internal sealed class WidgetRenderer : IDisposable
             float left = rect.x + (rect.width - width / scale) * text.alignX;
             var at = Vector2.Transform(new Vector2(left, top - l * lineHeight / scale), node.localToPixels);
             // The copy holds the text opaque with its own effect colour; the text's fade goes on as a tint.
-            if (_texts.TryDraw(text, l, font, line, at, rotation, size, color, outline, Colors.ToRaylib(text.effectColor), distance, color.A)) continue;
-            switch (text.effect)
-            {
-                case TextEffect.Outline:
-                    // a soft drop under the rim, then the rim all round: readable over sky, grass and water alike
-                    float rim = MathF.Max(distance.X, 1.5f);
-                    Draw(font, line, at + new Vector2(0f, rim * 1.6f), rotation, size, effect.A > 0 ? new Raylib_cs.Color(effect.R, effect.G, effect.B, (byte)(effect.A * 0.6f)) : effect);
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, rotation, size, effect);
-                    }
-                    break;
-                case TextEffect.Shadow:
-                    Draw(font, line, at + new Vector2(distance.X, -distance.Y), rotation, size, effect);
-                    break;
-            }
-            Draw(font, line, at, rotation, size, color);
+            if (_texts.TryDraw(text, l, font, line, at, rotation, size, color, text.effect, Colors.ToRaylib(text.effectColor), distance, color.A)) continue;
+            DrawLine(font, line, at, rotation, size, color, text.effect, effect, distance);
         }
     }
+
+    /// <summary>One line of text with its effect under it, top left at <paramref name="at"/>, turned about that point (also how <see cref="TextCache"/> makes its copies).</summary>
+    internal static void DrawLine(Font font, string line, Vector2 at, float rotation, float size, Raylib_cs.Color color, TextEffect kind, Raylib_cs.Color effect, Vector2 distance)
+    {
+        switch (kind)
+        {
+            case TextEffect.Outline:
+                // a soft drop under the rim, then the rim all round: readable over sky, grass and water alike
+                float rim = MathF.Max(distance.X, 1.5f);
+                Draw(font, line, at + new Vector2(0f, rim * 1.6f), rotation, size, effect.A > 0 ? new Raylib_cs.Color(effect.R, effect.G, effect.B, (byte)(effect.A * 0.6f)) : effect);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    Draw(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, rotation, size, effect);
+                }
+                break;
+            case TextEffect.Shadow:
+                Draw(font, line, at + new Vector2(distance.X, -distance.Y), rotation, size, effect);
+                break;
+        }
+        Draw(font, line, at, rotation, size, color);
+    }
+
+    /// <summary>How far <see cref="DrawLine"/>'s effect reaches beyond the glyphs, in pixels.</summary>
+    internal static float EffectReach(TextEffect kind, Vector2 distance) => kind switch
+    {
+        TextEffect.Outline => MathF.Max(distance.X, 1.5f) * 2.6f,
+        TextEffect.Shadow => MathF.Max(MathF.Abs(distance.X), MathF.Abs(distance.Y)),
+        _ => 0f,
+    };
 
     static void Draw(Font font, string line, Vector2 at, float rotation, float size, Raylib_cs.Color color) =>
         DrawTextPro(font, line, at, Vector2.Zero, rotation, size, size * 0.02f, color);

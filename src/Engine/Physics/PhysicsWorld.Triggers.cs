@@ -31,8 +31,15 @@ public sealed partial class PhysicsWorld
     {
         triggerEvents.Clear();
         int movers = 0;
+        uint occupied = 0;
         for (int i = 0; i < links.Count; i++)
-            if (!links[i].isStatic) movers += links[i].colliders.Count;
+        {
+            var cols = links[i].colliders;
+            if (!links[i].isStatic) movers += cols.Count;
+            for (int k = 0; k < cols.Count; k++)
+                if (cols[k].shape is { } s) occupied |= 1u << s.layer;
+        }
+        occupiedLayers = occupied;
         if (triggers.Count > 0)
         {
             if (movers < triggers.Count) FindFromMovers();
@@ -50,12 +57,17 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
     }
 
+    // Layers that hold at least one collider this step: a collider whose layer meets none of them has nothing to
+    // find, so it costs no tree query (a crowd's melee volumes when no enemy is about).
+    private uint occupiedLayers;
+
     private void FindFromTriggers()
     {
         var tree = jitter.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
         {
             var ts = triggers[i].shape!;
+            if ((layerRows[ts.layer] & occupiedLayers) == 0) continue;
             var tb = ts.RigidBody;
             var box = ts.WorldBoundingBox;
             candidates.Clear();
@@ -82,7 +94,7 @@ public sealed partial class PhysicsWorld
             for (int c = 0; c < cols.Count; c++)
             {
                 var ms = cols[c].shape;
-                if (ms is null) continue;
+                if (ms is null || (layerRows[ms.layer] & occupiedLayers) == 0) continue;
                 var box = ms.WorldBoundingBox;
                 candidates.Clear();
                 tree.Query(candidates, box);

@@ -34,6 +34,12 @@ public static class Palette
     public static readonly Material Checkpoint = new("checkpoint", Color.FromHex(0xFFE14D).WithAlpha(0.35f), MaterialLook.Emissive);
     public static readonly Material Flag = new("flag", Color.FromHex(0xFF4F7B), MaterialLook.Glossy);
     public static readonly Material White = new("white", Color.FromHex(0xF7F7F7));
+    public static readonly Material Sand = new("sand", Color.FromHex(0xE9D29A));
+    public static readonly Material Foam = new("foam", Color.FromHex(0xD9F1FF));
+    public static readonly Material Hill = new("hill", Color.FromHex(0x6FBF73));
+    public static readonly Material HillDark = new("hill dark", Color.FromHex(0x5AAE6A));
+    public static readonly Material Banner = new("banner", Color.FromHex(0xFF7A29), MaterialLook.Glossy);
+    public static readonly Material Chequer = new("chequer", Color.FromHex(0x2B2D42));
 
     /// <summary>Shirts of freed friends, one picked per friend, so the crowd looks like many people.</summary>
     public static readonly Material[] FriendShirts =

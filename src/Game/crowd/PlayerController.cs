@@ -119,11 +119,18 @@ public sealed class PlayerController : Behaviour
         return MathEx.Slerp(originRotation, look, t);
     }
 
+    private readonly CrowdSeparation separation = new();
+    private int[] separationEntry = new int[content.Humanoid.FormationSlots];
+
     public void MoveFriends()
     {
         if (!alive || friends.Count == 0 || playerRigidBody is null) return;
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
+        separation.Begin(leader);
+        if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
+        for (int i = 0; i < friends.Count; i++)
+            separationEntry[i] = friends[i]._rigidBody is { } b ? separation.Add(b.position) : 0;
         for (int i = 0; i < friends.Count; i++)
         {
             var friend = friends[i];
@@ -144,6 +151,8 @@ public sealed class PlayerController : Behaviour
             var u = dist > 1e-6f ? toTarget / dist : Vector3.Zero;
             var goal = target - u * s;
             var n = MathEx.MoveTowards(f, goal, friend.speed * step);
+            // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
+            if (!onBridge) n = separation.Adjust(separationEntry[i], n, friend.speed * step);
             moveVector = n;
             body.rotation = NewRotation(f, target, body.rotation);
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);

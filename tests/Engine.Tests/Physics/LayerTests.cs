@@ -39,4 +39,34 @@ public class LayerTests
         if (fallsThrough) Assert.True(y < -2f, $"y = {y}");
         else Assert.InRange(y, 0.45f, 0.55f);
     }
+
+    // A volume that meets only one layer hears nothing from the crowd on other layers, and hears the first
+    // collider of its layer the step it arrives, whether the pass looks from the volumes or from the movers.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void a_trigger_hears_only_its_layers_and_the_first_collider_to_arrive_on_one(int volumes)
+    {
+        const int Reach = 13, Target = 14;
+        var world = new World();
+        for (int a = 0; a < PhysicsWorld.LayerCount; a++) world.physics.SetLayerCollision(Reach, a, a == Target);
+        PhysicsSceneParts.Ground(world);
+        TriggerLog? log = null;
+        for (int i = 0; i < volumes; i++)
+        {
+            var volume = world.CreateObject("volume " + i);
+            volume.layer = Reach;
+            volume.transform.position = new Vector3(i * 5f, 1f, 0f);
+            volume.AddComponent<BoxCollider>().isTrigger = true;
+            log ??= volume.AddComponent<TriggerLog>();
+        }
+        PhysicsSceneParts.Character(world, "bystander", Vector3.Zero);
+        world.StepFrames(5);
+        Assert.Empty(log!.events);
+
+        var target = PhysicsSceneParts.Character(world, "target", new Vector3(0.2f, 0f, 0f), kinematic: true);
+        target.gameObject.layer = Target;
+        world.StepFrames(1);
+        Assert.Equal([("enter", "target")], log.events.Select(e => (e.hook, e.other)));
+    }
 }

@@ -41,6 +41,7 @@ public static class LevelBuilder
             for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
         }
         Water(context);
+        LevelDressing.Dress(context, data);
         Finish(context, data.path);
         StaticGeometry.Merge(root, statics);
         return root;
@@ -65,7 +66,8 @@ public static class LevelBuilder
         var (min, max) = (c.groundMin, c.groundMax);
         if (min.X > max.X) return;
         var centre = (min + max) / 2f;
-        var size = max - min + new Vector3(80, 0, 80);
+        // far wider than the fog reaches, so its edge never shows against the sky
+        var size = max - min + new Vector3(700, 0, 700);
         var go = c.Piece("Water", c.root, new Vector3(centre.X, WaterLevel, centre.Z), Quaternion.Identity);
         Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
         // whoever falls off the runway drowns: a kill volume whose top is the water's surface, so a body goes

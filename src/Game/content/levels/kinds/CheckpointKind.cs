@@ -6,7 +6,10 @@ using System.Numerics;
 
 namespace Bandwagon.Game.content.levels.kinds;
 
-/// <summary>"checkpoint": an arch across the runway whose volume records that the leader got this far.</summary>
+/// <summary>
+/// "checkpoint": an arch across the runway whose volume records that the leader got this far: two posts, a bright
+/// banner that says so and a chequered line on the ground, the way a race marks a stage.
+/// </summary>
 public static class CheckpointKind
 {
     static readonly Field Size = Field.Size("size");
@@ -38,6 +41,19 @@ public static class CheckpointKind
         foreach (float side in new[] { -1f, 1f })
             Humanoid.Part(w, arch.transform, Mesh.cylinder, Palette.White, new(side * span / 2f, h / 2f - at.Y, 0), new(0.2f, h / 2f + 0.4f, 0.2f));
         Humanoid.Part(w, arch.transform, Mesh.box, Palette.Gold, new(0, h + 0.3f - at.Y, 0), new(span + 0.3f, 0.4f, 0.25f));
-        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Checkpoint, new(0, 0, 0), new(span, h, 0.05f));
+        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Banner, new(0, h - 0.45f - at.Y, 0), new(span - 0.2f, 1f, 0.12f));
+        var label = w.CreateObject("CheckpointLabel", arch.transform);
+        label.transform.localPosition = new Vector3(0, h - 0.45f - at.Y, -0.1f);
+        var text = label.AddComponent<Engine.Ui.WorldText>();
+        text.text = "CHECKPOINT";
+        text.fontSize = 0.62f;
+        text.color = Color.white;
+        // a chequered line across the runway under the arch
+        float ground = -at.Y + 0.012f;
+        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Chequer, new(0, ground, 0), new(span, 0.01f, 0.9f));
+        int squares = Math.Max(2, (int)(span / 0.45f));
+        float cell = span / squares;
+        for (int i = 0; i < squares; i++)
+            Humanoid.Part(w, arch.transform, Mesh.box, Palette.White, new(-span / 2f + (i + 0.5f) * cell, ground + 0.004f, i % 2 == 0 ? -0.225f : 0.225f), new(cell, 0.01f, 0.45f));
     }
 }
