@@ -11,6 +11,7 @@ var groups = new (string name, Action run)[]
     ("physics", PhysicsBench.Run),
     ("game", GameBench.Run),
     ("combat", CombatBench.Run),
+    ("hazards", HazardBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),

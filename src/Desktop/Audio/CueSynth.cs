@@ -153,6 +153,48 @@ internal static class CueSynth
                 Tone.Note(b, 0, 0.12, 120, 60, 0.6f, 0.04, attack: 0.002);
                 Tone.Normalize(b, 0.6f);
                 break;
+            case SoundCue.Burn:
+                // flames catching: a low rushing whoomph, then a crackle of little pops
+                b = new float[Tone.Samples(0.9)];
+                Tone.Noise(b, 0, 0.5, 180, 900, 1f, u => Math.Sin(Math.PI * Math.Min(1, u * 2.5)) * (1 - u), ref seed, resonance: 0.35);
+                Tone.Note(b, 0, 0.35, 90, 60, 0.5f, 0.12, attack: 0.03);
+                for (int i = 0; i < 9; i++)
+                {
+                    double at = 0.12 + i * 0.08 + (i * 37 % 5) * 0.009;
+                    Tone.Noise(b, at, 0.025, 3500, 2500, 0.5f - i * 0.04f, u => (1 - u) * (1 - u), ref seed, resonance: 0.5);
+                }
+                Tone.Normalize(b, 0.6f);
+                break;
+            case SoundCue.TrapSnap:
+                // steel jaws: a hard metallic clack with a short ring, and a thump under it
+                b = new float[Tone.Samples(0.5)];
+                Tone.Noise(b, 0, 0.04, 5000, 2500, 1f, u => (1 - u) * (1 - u), ref seed, resonance: 0.6);
+                Tone.Note(b, 0, 0.45, 1870, 1850, 0.35f, 0.09, attack: 0.0008, second: 0.4f, third: 0.25f);
+                Tone.Note(b, 0, 0.45, 2630, 2600, 0.2f, 0.06, attack: 0.0008);
+                Tone.Note(b, 0, 0.18, 160, 70, 0.7f, 0.05, attack: 0.001);
+                Tone.Normalize(b, 0.75f);
+                break;
+            case SoundCue.SporePuff:
+                // a soft breathy puff that rises and fades, with a little hollow pop at its start
+                b = new float[Tone.Samples(0.6)];
+                Tone.Note(b, 0, 0.12, 300, 520, 0.45f, 0.05, attack: 0.004);
+                Tone.Noise(b, 0, 0.6, 500, 1500, 1f, u => Math.Sin(Math.PI * Math.Min(1, u * 3)) * (1 - u) * (1 - u), ref seed, resonance: 0.3);
+                Tone.Normalize(b, 0.4f);
+                break;
+            case SoundCue.CageBreak:
+                // wood giving way: a sharp crack, then bars knocking on each other as they fall
+                b = new float[Tone.Samples(0.85)];
+                Tone.Noise(b, 0, 0.07, 2600, 900, 1f, u => (1 - u) * (1 - u), ref seed, resonance: 0.45);
+                Tone.Note(b, 0, 0.2, 240, 110, 0.6f, 0.06, attack: 0.001);
+                double[] knocks = [0.16, 0.27, 0.35, 0.47, 0.6];
+                for (int i = 0; i < knocks.Length; i++)
+                {
+                    double hz = 420 + (i * 53 % 4) * 90;
+                    Tone.Note(b, knocks[i], 0.12, hz, hz * 0.92, 0.45f - i * 0.05f, 0.03, attack: 0.001, second: 0.3f);
+                    Tone.Noise(b, knocks[i], 0.03, 1800, 1200, 0.3f - i * 0.03f, u => 1 - u, ref seed, resonance: 0.3);
+                }
+                Tone.Normalize(b, 0.7f);
+                break;
             default:
                 b = new float[Tone.Samples(0.1)];
                 Tone.Note(b, 0, 0.1, Tone.Hz(C4), Tone.Hz(C4), 0.5f, 0.05);

@@ -15,7 +15,18 @@ internal static class ShowroomCatalog
         new("fight", "the crowd runs into grunts, a brute and a boss: blows, ragdolls and coins", w => Game<FightShowcase>(w)),
         new("power scale", "the in-game HUD with the final fight's power scale swinging", w => Game<PowerScaleShowcase>(w)),
         new("jump pad", "the first level's whole crowd thrown off a jump pad, seen from the side", w => Game<JumpShowcase>(w)),
+        .. HazardScenes(),
     ];
+
+    private static IEnumerable<ShowroomScene> HazardScenes()
+    {
+        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "enemy in fire", "cage" })
+            yield return new(kind, $"a {kind} on the runway in front of the leader, with crowd members walking into it", w =>
+            {
+                GameScene.Build(w, new GameOptions());
+                w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
+            });
+    }
 
     private static void Game<T>(World world) where T : Behaviour, new()
     {

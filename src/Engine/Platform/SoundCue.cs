@@ -26,4 +26,12 @@ public enum SoundCue
     Grow,
     /// <summary>A jump pad throws someone into the air.</summary>
     Spring,
+    /// <summary>Flames catching on a body: a whoomph and crackle.</summary>
+    Burn,
+    /// <summary>Steel jaws slamming shut.</summary>
+    TrapSnap,
+    /// <summary>A soft puff of spores.</summary>
+    SporePuff,
+    /// <summary>Wooden bars cracking and clattering apart.</summary>
+    CageBreak,
 }

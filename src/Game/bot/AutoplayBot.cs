@@ -30,6 +30,7 @@ public sealed class AutoplayBot
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
     private const float GreenMiddle = 45f;
     private readonly List<Button> buttons = new();
+    private readonly HazardAvoidance avoidance = new();
     private readonly MoverSight sight = new();
 
     /// <summary>Frames the bot looks at a menu, the start of a level or the lose screen before pressing.</summary>
@@ -167,9 +168,11 @@ public sealed class AutoplayBot
             ? path.GetPointAtDistance(ahead, Engine.Paths.EndOfPathInstruction.Stop)
             : path.GetPointAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop)
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
-        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend) goal = friend;
-        else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy) goal = enemy;
-        else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing) goal = thing;
+        goal = avoidance.Adjust(world, path, at, along, ahead, goal);
+        // a friend, an enemy or a thing to kick is worth a detour only when the straight way there keeps out of the zones
+        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
+        else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
+        else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
         var shown = SceneController.Instance!.currentLevel!;
         if (sight.PadAhead(shown, path, at, along) is { } pad) goal = pad;
         if (sight.MustWait(world, shown, pc, path, at, along))

@@ -112,6 +112,9 @@ public static class EnemyTemplates
         enemy.speed = spec.speed;
         foreach (var (pose, on) in spec.poses) enemy._defaultAnimations.Add(new EnemyAnimation.DefaultAnimations(pose, on));
         table.enemyAnim = enemy;
+        body.AddComponent<InteractiveEnemyBody>().enemyAnimation = enemy;
+        // spikes an enemy walks over bleed it, and the blood stays with the body
+        body.AddComponent<Game.hazards.BloodParticleTrigger>();
         return f;
     }
 

@@ -36,12 +36,13 @@ public static class GameScene
         GameStatics.Reset();
         GameManager.startLevel = options.startLevel;
         // developer mode shows the designer's aids: the curves the movers run
-        hazards.DrawCurve.drawInPlay = options.developer;
+        Game.hazards.DrawCurve.drawInPlay = options.developer;
         GameManager.gameWorld = world;
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
         // crowd members flow around each other instead of shoving the leader
         world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.CharacterLayer, false);
         CombatLayers.Apply(world.physics);
+        hazards.HazardLayers.Apply(world.physics);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 

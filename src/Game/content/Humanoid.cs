@@ -251,6 +251,8 @@ public static class Humanoid
         var shirt = look.shirt;
         var skinTone = look.skin;
         var pants = look.pants;
+        // the body material starts as the shirt, so a burning or fading body has a look to copy and a revived one one to go back to
+        skin.sharedMaterial = shirt;
         void Clothed(B bone, Mesh mesh, Vector3 at, Vector3 size) => skin.clothed.Add(Add(bone, mesh, shirt, at, size));
         MeshRenderer Add(B bone, Mesh mesh, Material m, Vector3 at, Vector3 size)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
@@ -145,6 +146,30 @@ public sealed class GameSounds : Behaviour
 
     /// <summary>A crowd member ate the growth mushroom.</summary>
     public void Growth() => sounds.Play(SoundCue.Grow, 0.8f);
+
+    /// <summary>Beyond this many metres from the leader a hazard is not heard; nearer, it grows louder.</summary>
+    public float hazardHearing = 28f;
+
+    /// <summary>A crowd member caught fire.</summary>
+    public void Burned(Vector3 at) => AtHazard(SoundCue.Burn, at, 0.85f, 1f);
+
+    /// <summary>A clamp trap's jaws slammed shut.</summary>
+    public void TrapSnapped(Vector3 at) => AtHazard(SoundCue.TrapSnap, at, 0.9f, 1f);
+
+    /// <summary>A spore flower puffed a fresh cloud; each puff a touch different.</summary>
+    public void SporesPuffed(Vector3 at) => AtHazard(SoundCue.SporePuff, at, 0.5f, 0.95f + (world.time.frameCount % 4) * 0.03f);
+
+    /// <summary>A cage broke open.</summary>
+    public void CageBroken(Vector3 at) => AtHazard(SoundCue.CageBreak, at, 0.9f, 1f);
+
+    private void AtHazard(SoundCue cue, Vector3 at, float volume, float pitch)
+    {
+        var leader = PlayerController.Instance?.playerTransform;
+        float d = leader is null ? 0f : Vector3.Distance(leader.position, at);
+        float near = 1f - d / hazardHearing;
+        if (near <= 0f) return;
+        sounds.Play(cue, volume * MathF.Min(1f, 0.25f + near), pitch);
+    }
 
     private void OnButtonClicked(Button button) => sounds.Play(SoundCue.Click, 0.7f);
 

@@ -24,25 +24,33 @@ public class QuarryEndToEndTests
         Assert.NotEmpty(slabs);
         Assert.NotEmpty(mushrooms);
         Assert.NotEmpty(boulders);
+        var enemies = level.GetComponentsInChildren<Game.enemies.EnemyAnimation>();
+        Assert.NotEmpty(enemies);
 
         var bot = new AutoplayBot();
         int frames = 0, losses = 0;
         var last = GameManager.gameState;
-        while (!bot.reachedEnd && frames < 60 * 90)
+        // until the bot has run the whole path or the crowd has reached the level's end and left play there
+        bool played = false, ended = false;
+        while (!bot.reachedEnd && !ended && frames < 60 * 90)
         {
             bot.BeforeFrame(game.world);
             game.world.Step(1f / 60f);
             if (GameManager.gameState == GameState.Lose && last != GameState.Lose) losses++;
             last = GameManager.gameState;
+            played |= last == GameState.Play;
+            ended = played && last is not (GameState.Play or GameState.Lose or GameState.Start);
             frames++;
         }
-        Assert.True(bot.reachedEnd, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
+        Assert.True(bot.reachedEnd || ended, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
         Assert.Equal(0, losses);
         Assert.All(kickables, k => Assert.NotEqual(aTags.Interactive, k.tag));
         Assert.All(rocks, r => Assert.False(r._collider!.enabled));
         Assert.All(slabs, s => Assert.True(s.readyDroppe));
         Assert.All(mushrooms, m => Assert.False(m.thisCollider!.enabled));
         Assert.All(boulders, b => Assert.False(b.boulderRb!.isKinematic));
+        // the quarry's enemies all stand where a kicked barrel, the boulder or a shard reaches them
+        Assert.All(enemies, e => Assert.True(e.death, $"{e.name} at {e.transform.position} survived"));
         var pc = game.controller;
         foreach (var f in pc.allFriends)
             Assert.True(f.finded && pc.friends.Contains(f), $"{f.name} {(f.finded ? "was lost" : "was never freed")} at {f.transform.position}");

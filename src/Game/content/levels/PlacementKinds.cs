@@ -33,6 +33,12 @@ public static class PlacementKinds
         MoverKind.Kind,
         FountainKind.Kind,
         RainKind.Kind,
+        SpikesKind.Kind,
+        BladeKind.Kind,
+        FirePlaceKind.Kind,
+        TrapKind.Kind,
+        SporeFlowerKind.Kind,
+        CageKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>

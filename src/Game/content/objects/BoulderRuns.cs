@@ -14,7 +14,8 @@ namespace Bandwagon.Game.content.objects;
 public static class BoulderRuns
 {
     public const float Radius = 1.1f;
-    public const float Mass = 40f;
+    // heavy enough that the bodies it flattens hardly slow it
+    public const float Mass = 150f;
 
     private static readonly Mesh boulderMesh = RockyBall("boulder", 0.5f, 11);
 

@@ -1,0 +1,15 @@
+using Bandwagon.Game.content.hazards;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"fireplace": a camp fire that sets the first crowd member (or enemy) who walks in on fire.</summary>
+public static class FirePlaceKind
+{
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "fireplace",
+        fields = [],
+        read = (r, p) => { },
+        build = (c, p) => c.world.Instantiate(FirePlaceTemplate.Template, p.position, p.rotation, c.root),
+    };
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content.hazards;
+using Bandwagon.Game.hazards;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>"sporeflower": a flower puffing spore clouds that drift to a point and poison one crowd member per puff.</summary>
+public static class SporeFlowerKind
+{
+    /// <summary>Where the cloud drifts to, from the flower, before the flower's turn; its height is ignored.</summary>
+    static readonly Field Drift = Field.Offset("drift", 15);
+    static readonly Field Speed = Field.Number("speed", 0.2, 10);
+
+    public sealed class Cloud
+    {
+        public Vector3 drift;
+    }
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "sporeflower",
+        fields = [Drift, Speed],
+        read = (r, p) =>
+        {
+            p.payload = new Cloud { drift = r.Vector(Drift, new Vector3(4f, 0f, 0f)) };
+            p.speed = r.Number(Speed, 2f);
+        },
+        build = (c, p) =>
+        {
+            var flower = c.world.Instantiate(SporeFlowerTemplate.Build(p.Payload<Cloud>().drift), p.position, p.rotation, c.root);
+            var spores = flower.GetComponentInChildren<SporesMovement>(true);
+            if (spores is not null) spores.speed = p.speed;
+        },
+    };
+}
