@@ -42,6 +42,7 @@ public static class GameBench
             startPoint = new Vector3(0, 0, 120),
             path = [new Vector3(0, 0, 0), new Vector3(0, 0, 3000)],
             placements = [new Placement { kind = "ground", position = new Vector3(0, -0.5f, 1500), size = new Vector3(60, 1, 3020) }],
+            finish = new FinishData { position = new Vector3(0, 0, 3000), enemies = [] },
         };
         GameScene.Build(world, new GameOptions { levels = [level, level] });
         world.StepFrames(90); // the landing

@@ -12,6 +12,8 @@ var groups = new (string name, Action run)[]
     ("game", GameBench.Run),
     ("combat", CombatBench.Run),
     ("hazards", HazardBench.Run),
+    ("finish", FinishBench.Run),
+    ("objects", ObjectsBench.Run),
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),

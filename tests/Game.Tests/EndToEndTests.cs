@@ -3,6 +3,7 @@ using Bandwagon.Game.bot;
 using Bandwagon.Game.content;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.Tests;
 
@@ -33,26 +34,52 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void reaching_the_flag_wins_the_level_stores_the_next_one_and_opens_it_behind_the_main_menu()
+    public void an_evening_of_play_runs_every_level_to_its_end_screen_and_on_through_twenty_random_levels()
     {
         var settings = Engine.Platform.SettingsStore.InMemory();
         var game = new GameWorld(settings: settings);
+        int designed = game.loader.levelTemplates.Count;
+        int last = designed + 20;
         var bot = new AutoplayBot();
-        var first = game.loader.currentLevel;
-        int frames = 0;
-        while (GameManager.level == 0 && frames < 60 * 90)
+        var played = new List<int>();
+        int wins = 0, defeats = 0, frames = 0;
+        int level = GameManager.level, balanceBefore = 0, reward = -1;
+        bool lostInFight = false;
+        while (GameManager.level < last && frames < 60 * 60 * 40)
         {
             bot.BeforeFrame(game.world);
             game.world.Step(1f / 60f);
             frames++;
+            var shown = UIManager.instance!.prevScreen;
+            if (shown is WinScreen win && reward < 0)
+            {
+                reward = win.coins;
+                balanceBefore = GameManager.coins;
+                Assert.Equal(win.coinsForEnemy * game.controller.killedInThisLevel, reward);
+            }
+            if (shown is LoseScreen && GameManager.gameState == GameState.BossFight) lostInFight = true;
+            if (GameManager.level == level) continue;
+
+            // a level was passed: won (the bot takes the multiplied reward) or skipped after a defeat in the final fight
+            Assert.Equal(level + 1, GameManager.level);
+            Assert.True(reward >= 0 || lostInFight, $"level index {level} was left without its end screen");
+            if (reward >= 0)
+            {
+                wins++;
+                Assert.Equal(balanceBefore + 5 * reward, GameManager.coins);
+            }
+            else defeats++;
+            Assert.Equal((GameManager.level, GameManager.coins), (settings.GetInt("Level"), settings.GetInt("Coins")));
+            game.Frames(2);
+            played.Add(game.loader.rand);
+            if (GameManager.level < designed) Assert.Equal(GameManager.level, game.loader.rand);
+            else Assert.NotEqual(played[^2], played[^1]);
+            level = GameManager.level;
+            reward = -1;
+            lostInFight = false;
         }
-        Assert.Equal(1, GameManager.level);
-        Assert.Equal(1, settings.GetInt("Level"));
-        Assert.Equal("True", AppAnalytics.p["result"]);
-        game.Frames(2);
-        Assert.False(first!.IsAlive);
-        Assert.Equal(1, game.loader.rand);
-        Assert.Equal(GameState.MainMenu, GameManager.gameState);
+        Assert.True(GameManager.level == last, $"the evening stopped at level index {GameManager.level} after {frames} frames (state {GameManager.gameState})");
+        Assert.True(wins >= designed, $"{wins} wins and {defeats} skips");
         Assert.Equal(0, game.world.faultCount);
     }
 }

@@ -11,8 +11,9 @@ namespace Bandwagon.Game.bot;
 /// <summary>
 /// Plays the game through the input state the way a player would: presses the main menu's start button,
 /// taps to begin, then holds the pointer and drags the joystick to steer along the level's path, swerving to
-/// pick up friends it passes; at the finish it taps the power scale to keep the needle in the green, and after
-/// a defeat it presses restart. It reads only what a player can see (where things are on screen and in the
+/// pick up friends it passes; at the finish it taps the power scale to keep the needle in the green; on the win
+/// screen it takes the multiplied reward, after a defeat in the final fight it skips to the next level, and after
+/// any other defeat it presses restart. It reads only what a player can see (where things are on screen and in the
 /// world), and never calls the game's operations.
 /// Call <see cref="BeforeFrame"/> before every frame.
 /// </summary>
@@ -39,6 +40,7 @@ public sealed class AutoplayBot
     private int tapFrames;
     private int lookFrames;
     private GameState seenState = GameState.Win;
+    private Engine.Scene.EngineObject? seenScreen;
     private bool dragging;
     private Vector2 dragBase;
 
@@ -50,12 +52,15 @@ public sealed class AutoplayBot
         var input = world.input;
         var screen = input.screenSize;
         // like a player, look at each new screen for a moment before pressing anything
-        if (GameManager.gameState != seenState)
+        var shown = UIManager.instance?.prevScreen;
+        if (GameManager.gameState != seenState || !ReferenceEquals(shown, seenScreen))
         {
             seenState = GameManager.gameState;
+            seenScreen = shown;
             lookFrames = 0;
         }
-        if (GameManager.gameState is GameState.MainMenu or GameState.Start or GameState.Lose && lookFrames++ < LookFrames)
+        bool endScreen = shown is WinScreen or LoseScreen;
+        if ((endScreen || GameManager.gameState is GameState.MainMenu or GameState.Start) && lookFrames++ < LookFrames)
         {
             input.SetPointer(false);
             return;
@@ -78,7 +83,9 @@ public sealed class AutoplayBot
                 return;
             case GameState.BossFight:
                 dragging = false;
-                TapPowerScale(world);
+                if (shown is WinScreen) TapButton(world, "ScoreButton");
+                else if (shown is LoseScreen) TapButton(world, "SkipButton");
+                else TapPowerScale(world);
                 return;
             case GameState.Lose:
                 dragging = false;

@@ -46,9 +46,6 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The shirt a friend wears once it has joined the crowd.</summary>
     public Material? freedShirt;
 
-    /// <summary>Raised when a character walking to its fight point has arrived; the finish line answers it.</summary>
-    public static Action<PlayerAnimator>? reachedFightPoint;
-
     private readonly Action<List<AttackHandler.CanBeMeleeAttacked>, EnemyAnimation> onAttackTrigger;
 
     public PlayerAnimator() => onAttackTrigger = OnAttackTrigger;
@@ -137,7 +134,7 @@ public sealed class PlayerAnimator : Behaviour
         }
         if (Body is { } b) b.isKinematic = false;
         animator?.SetFloat(aConsts.speed, 0f);
-        reachedFightPoint?.Invoke(this);
+        finish.FinishTrigger.Instance?.BossFightPlayers(this);
     }
 
     public void EnableWeapon()

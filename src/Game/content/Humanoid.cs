@@ -30,6 +30,11 @@ public static class Humanoid
     public const int CharacterLayer = 8;
     public const int RagdollLayer = 9;
     public const float RagdollMass = 12f;
+    /// <summary>Fight points around every crowd member: the most enemies the final fight may send to one of them.</summary>
+    public const int FightPoints = 8;
+    public const float FightPointRadius = 2.2f;
+    /// <summary>Where each fight point lies, in degrees from straight ahead.</summary>
+    private static readonly float[] FightPointAngles = [30f, -30f, 75f, -75f, 120f, -120f, 160f, -160f];
 
     /// <summary>Builds the parts every crowd character has; returns the root with its animator wired.</summary>
     public static PlayerAnimator BuildBody(World w, string name, Material shirt, Template weapon, Material? skinTone = null)
@@ -72,11 +77,12 @@ public static class Humanoid
         anim.weaponCollider = weaponObject.GetComponentInChildren<Collider>(true);
         anim.weaponMesh = weaponObject.GetComponent<WeaponID>()?.weaponMesh;
         anim.helpObject = help;
-        for (int i = 0; i < 4; i++)
+        // the enemies of the final fight take these in turn: the front ones first, then round the sides to the back
+        for (int i = 0; i < FightPoints; i++)
         {
             var fp = w.CreateObject("FightPoint " + i, root.transform);
-            float a = MathF.PI * 2f * i / 4f + MathF.PI / 4f;
-            fp.transform.localPosition = new Vector3(MathF.Sin(a) * 2.2f, 0, MathF.Cos(a) * 2.2f);
+            float a = FightPointAngles[i] * MathF.PI / 180f;
+            fp.transform.localPosition = new Vector3(MathF.Sin(a) * FightPointRadius, 0, MathF.Cos(a) * FightPointRadius);
             anim.fightPoints.Add(fp);
         }
         Accessories(w, root, skeleton, skin);

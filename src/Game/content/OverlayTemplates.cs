@@ -46,7 +46,7 @@ public static class OverlayTemplates
         go.AddComponent<RectNode>();
         go.AddComponent<Canvas>().sortingOrder = DevSortingOrder;
         var dev = go.AddComponent<DevOptionsPanel>();
-        var panel = UiKit.Node(w, go.transform, "DevPanel", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 600f));
+        var panel = UiKit.Node(w, go.transform, "DevPanel", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 750f));
         var img = UiKit.Shape(panel, new Color(0.08f, 0.09f, 0.15f, 0.88f), ImageShape.RoundedRectangle, 36f);
         img.raycastTarget = true;
         var p = panel.transform;
@@ -57,6 +57,8 @@ public static class OverlayTemplates
             .onClick.AddListener(dev.NextLevel);
         UiKit.RoundButton(w, p, "ReloadLevelButton", UiKit.Top, new Vector2(0f, -430f), new Vector2(350f, 120f), UiPalette.Orange, "RELOAD LEVEL", 48f)
             .onClick.AddListener(dev.ReloadLevel);
+        UiKit.RoundButton(w, p, "RateUsButton", UiKit.Top, new Vector2(0f, -580f), new Vector2(350f, 120f), UiPalette.Pink, "RATE US", 48f)
+            .onClick.AddListener(dev.RateUs);
         dev.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
         return go;

@@ -11,9 +11,10 @@ public static class RewardTextTemplates
 {
     private static readonly (string text, uint color, float size)[] Words =
     [
-        ("NICE!", 0xFFFFFF, 0.6f),
-        ("GREAT!", 0xFF9F1C, 0.68f),
-        ("PERFECT!", 0xFF4F9A, 0.78f),
+        // a final fight shows one word per blow from every crowd member: big enough to read, small enough not to hide the fight
+        ("NICE!", 0xFFFFFF, 0.42f),
+        ("GREAT!", 0xFF9F1C, 0.48f),
+        ("PERFECT!", 0xFF4F9A, 0.54f),
     ];
 
     public static List<Template> All()

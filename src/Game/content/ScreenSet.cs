@@ -2,7 +2,7 @@ using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.content;
 
-/// <summary>The screen set the screen manager clones from: main menu, lose screen and in-game HUD.</summary>
+/// <summary>The screen set the screen manager clones from: main menu, win and lose screens, in-game HUD, the congratulations popup and the rate-us popup.</summary>
 public static class ScreenSet
 {
     public static UISettings Build()
@@ -10,7 +10,10 @@ public static class ScreenSet
         var set = new UISettings();
         set.screenTemplates.Add(new UIData { screenType = EUIType.MainMenuScreen, screenTemplate = MainMenuTemplate.Build() });
         set.screenTemplates.Add(new UIData { screenType = EUIType.GameOverScreen, screenTemplate = LoseScreenTemplate.Build() });
+        set.screenTemplates.Add(new UIData { screenType = EUIType.WinScreen, screenTemplate = WinScreenTemplate.Build() });
         set.screenTemplates.Add(new UIData { screenType = EUIType.GamePlayHUD, screenTemplate = HudTemplate.Build() });
+        set.screenTemplates.Add(new UIData { screenType = EUIType.CongratulationsPopUpScreen, screenTemplate = CongratulationsTemplate.Build() });
+        set.screenTemplates.Add(new UIData { screenType = EUIType.RateUsScreen, screenTemplate = RateUsTemplate.Build() });
         return set;
     }
 }

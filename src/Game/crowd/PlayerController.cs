@@ -43,9 +43,6 @@ public sealed class PlayerController : Behaviour
     public int killedInThisLevel;
     public SequenceHandle? dieRoutine;
 
-    /// <summary>Shows the lose screen; the screen manager sets it. Without one the level simply restarts.</summary>
-    public static Action? showLoseScreen;
-
     public Transform? playerTransform => player?.transform;
 
     protected override void Awake()
@@ -95,6 +92,7 @@ public sealed class PlayerController : Behaviour
             var q = p + d * speed * world.time.fixedDeltaTime;
             moveVector = q;
             playerRigidBody.rotation = NewRotation(p, q, playerRigidBody.rotation);
+            DropDrift(playerRigidBody);
             playerRigidBody.MovePosition(q);
             anim?.SetFloat(aConsts.speed, 1f);
         }
@@ -156,8 +154,22 @@ public sealed class PlayerController : Behaviour
             moveVector = n;
             body.rotation = NewRotation(f, target, body.rotation);
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
-            if (dist > s) body.MovePosition(n);
+            if (dist > s)
+            {
+                DropDrift(body);
+                body.MovePosition(n);
+            }
         }
+    }
+
+    /// <summary>
+    /// A running crowd member goes where it is steered: a shove (a rolling barrel, a boulder, a shard) must not leave it
+    /// drifting, which a body moved step by step keeps for good. Falling is left alone.
+    /// </summary>
+    private static void DropDrift(RigidBody body)
+    {
+        var v = body.velocity;
+        if (v.X != 0f || v.Z != 0f) body.velocity = new Vector3(0f, v.Y, 0f);
     }
 
     public Friend? ReturnFriendByNumber(Transform? friend)
@@ -235,15 +247,7 @@ public sealed class PlayerController : Behaviour
     public void DelayLoseScreen()
     {
         AppAnalytics.LevelFailed();
-        if (showLoseScreen is not null) showLoseScreen();
-        else LevelRestartFallback();
-    }
-
-    private static void LevelRestartFallback()
-    {
-        // Until the end screens exist the lost level restarts straight away, waiting for the first tap again.
-        GameManager.ChangeState(GameState.Start);
-        level.SceneController.Instance?.ReloadStage();
+        ui.UIManager.Instance?.ShowWindow(ui.EUIType.GameOverScreen);
     }
 
     public void UpdateSpeed(float newSpeed) => speed += newSpeed;

@@ -5,7 +5,8 @@ using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.devoptions;
 
-/// <summary>The developer panel (F1, developer mode only): add 1000 coins, load the next level, reload the current one.</summary>
+/// <summary>The developer panel (F1, developer mode only): add 1000 coins, load the next level, reload the current one,
+/// and open the rate-us popup, which the game itself never asks for.</summary>
 public sealed class DevOptionsPanel : Behaviour
 {
     public const int CoinsPerPress = 1000;
@@ -30,4 +31,11 @@ public sealed class DevOptionsPanel : Behaviour
     public void NextLevel() => UIManager.instance?.LoadNextLevel();
 
     public void ReloadLevel() => UIManager.instance?.ReloadCurrentLevel();
+
+    /// <summary>Opens the rate-us popup and puts the panel away, so it does not cover the stars.</summary>
+    public void RateUs()
+    {
+        panel?.SetActive(false);
+        UIManager.instance?.ShowWindow(EUIType.RateUsScreen);
+    }
 }

@@ -127,6 +127,19 @@ public sealed class GameSounds : Behaviour
         if (UIManager.Instance is { vibroEnabled: true }) world.input.vibrationRequests++;
     }
 
+    /// <summary>Seconds between two blows heard in the final fight, where many fighters swing at once.</summary>
+    public float fightHitInterval = 0.07f;
+    private double lastFightHit = -1.0;
+
+    /// <summary>A blow lands in the final fight's show: a hit a little higher or lower each time, no rumble.</summary>
+    public void FightHit()
+    {
+        double now = world.time.time;
+        if (lastFightHit >= 0.0 && now - lastFightHit < fightHitInterval) return;
+        lastFightHit = now;
+        sounds.Play(SoundCue.Hit, 0.45f, 0.85f + world.random.value * 0.35f);
+    }
+
     /// <summary>A jump pad springs someone into the air.</summary>
     public void Spring() => sounds.Play(SoundCue.Spring, 0.75f);
 

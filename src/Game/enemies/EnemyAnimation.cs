@@ -246,6 +246,7 @@ public sealed partial class EnemyAnimation : Behaviour
         if (_rigidbody is not null) _rigidbody.isKinematic = true;
         animator?.SetFloat(aConsts.speed, 0f);
         // the finish line's fight loop takes the enemy from here
+        finish.FinishTrigger.Instance?.BossFightEnemies(this);
     }
 
     public void EnableWeapon()

@@ -30,6 +30,10 @@ public sealed class EasterEgg : Behaviour
     public ParticleSystem? glow;
 
     private readonly List<MeshRenderer> parts = new();
+    /// <summary>The speed bonus is on and not yet taken back.</summary>
+    private bool bonusOn;
+    /// <summary>How much this mushroom has added to the eater's scale so far, on each axis.</summary>
+    private float addedScale;
 
     protected override void FixedUpdate() => transform.Rotate(Vector3.UnitY, DegreesPerStep);
 
@@ -44,6 +48,7 @@ public sealed class EasterEgg : Behaviour
         world.log.Log("TRIGGER MUSHROOM");
         StartSequence(Grow(1f, 0.1f));
         PlayerController.Instance?.UpdateSpeed(SpeedBonus);
+        bonusOn = true;
         Invoke(nameof(DisableGrowth), BonusSeconds);
         GameSounds.Instance?.Growth();
     }
@@ -77,6 +82,7 @@ public sealed class EasterEgg : Behaviour
     public void DisableGrowth()
     {
         StartSequence(Decrease(0f, 0.1f));
+        bonusOn = false;
         PlayerController.Instance?.UpdateSpeed(-SpeedBonus);
     }
 
@@ -96,5 +102,18 @@ public sealed class EasterEgg : Behaviour
         if (!EngineObject.Exists(playerColl)) return;
         var t = playerColl.transform;
         t.localScale += new Vector3(by);
+        addedScale += by;
+    }
+
+    /// <summary>
+    /// The level went (won, lost or reloaded) before the ten seconds were up: the leader lives on into the next level,
+    /// so it gets its size and its speed back now instead of keeping them for good.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (bonusOn) PlayerController.Instance?.UpdateSpeed(-SpeedBonus);
+        bonusOn = false;
+        if (addedScale != 0f && EngineObject.Exists(playerColl)) playerColl.transform.localScale -= new Vector3(addedScale);
+        addedScale = 0f;
     }
 }

@@ -1,5 +1,4 @@
 using Bandwagon.Game.camera;
-using Bandwagon.Game.characters;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.level;
@@ -21,8 +20,7 @@ public static class GameStatics
         SceneController.loaded = null;
         AttemptSequences.Reset();
         PlayerController.Instance = null;
-        PlayerController.showLoseScreen = null;
-        PlayerAnimator.reachedFightPoint = null;
+        finish.FinishTrigger._isFighting = false;
         CameraFollow.Instance = null;
         EffectHooks.play = null;
         ObjectPool.SharedInstance = null;

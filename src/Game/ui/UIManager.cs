@@ -1,6 +1,5 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
-using Bandwagon.Game.crowd;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
 
@@ -26,10 +25,6 @@ public sealed class UIManager : Behaviour
     public static UIManager? instance;
     public static UIManager? Instance => instance;
 
-    private readonly Action showLoseScreen;
-
-    public UIManager() => showLoseScreen = ShowLoseScreen;
-
     protected override void Awake()
     {
         if (instance is not null && instance.IsAlive) return;
@@ -37,12 +32,9 @@ public sealed class UIManager : Behaviour
         var s = world.settings;
         soundEnabled = s.GetInt(SoundKey) < 1;
         vibroEnabled = s.GetInt(VibroKey) < 1;
-        PlayerController.showLoseScreen = showLoseScreen;
     }
 
     protected override void Start() => CreateWindow(EUIType.MainMenuScreen);
-
-    private void ShowLoseScreen() => ShowWindow(EUIType.GameOverScreen);
 
     /// <summary>Clones the screen of <paramref name="screenType"/> under <see cref="root"/> and records it; none when the type has no usable entry.</summary>
     public UIScreen? CreateWindow(EUIType screenType)
@@ -107,8 +99,6 @@ public sealed class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        if (PlayerController.showLoseScreen == showLoseScreen) PlayerController.showLoseScreen = null;
+        if (instance == this) instance = null;
     }
 }

@@ -45,6 +45,12 @@ public class GameSoundsTests
             Assert.True(steps[i].frame - steps[i - 1].frame >= 17, $"steps {i - 1} and {i} only {steps[i].frame - steps[i - 1].frame} frames apart");
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Win));
         Assert.DoesNotContain(heard, h => h.request.cue == SoundCue.Lose);
+
+        // the final fight's blows before the fanfare: many fighters, but never a clatter of hits in one instant
+        var hits = heard.Where(h => h.request.cue == SoundCue.Hit).ToList();
+        Assert.True(hits.Count >= 6, $"{hits.Count} hits");
+        Assert.All(hits, h => Assert.True(h.frame < win));
+        for (int i = 1; i < hits.Count; i++) Assert.True(hits[i].frame - hits[i - 1].frame >= 4);
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -75,6 +75,7 @@ public sealed class Arena
                 new Placement { kind = "friend", position = new Vector3(4, 0, 34), pose = "sit", text = "HELP!", speed = 5 },
                 new Placement { kind = "friend", position = new Vector3(-4, 0, 60), pose = "wave", text = "HELP!", speed = 5 },
             ],
+            finish = new FinishData { position = new Vector3(0, 0, 80), enemies = [] },
         };
         return [Level("arena a"), Level("arena b")];
     }

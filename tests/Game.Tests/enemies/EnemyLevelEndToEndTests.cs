@@ -40,7 +40,7 @@ public class EnemyLevelEndToEndTests
         var collected = new HashSet<Coin>();
         var active = new List<Coin>();
         var enemies = new List<EnemyAnimation>();
-        int kills = 0;
+        int kills = 0, winReward = 0;
         for (int frames = 0; GameManager.level == index; frames++)
         {
             Assert.True(frames < 60 * 120, $"the bot did not finish level {index} (state {GameManager.gameState})");
@@ -54,10 +54,12 @@ public class EnemyLevelEndToEndTests
                 if (c.IsAlive && !c.gameObject.activeSelf && c._flying is not null) collected.Add(c);
             if (game.controller.killedInThisLevel > kills) kills = game.controller.killedInThisLevel;
             if (GameManager.gameState == GameState.Play) Assert.Equal(enemies.Count(e => e.death), kills);
+            // the bot takes the win screen's multiplied reward for the kills
+            if (Game.ui.UIManager.instance?.prevScreen is Game.ui.WinScreen win) winReward = win.coins * win.videoMultiplayer;
         }
         Assert.Equal(enemies.Count, kills);
         Assert.NotEmpty(collected);
-        Assert.Equal(40 + collected.Sum(c => c.coinsValue), settings.GetInt("Coins"));
+        Assert.Equal(40 + collected.Sum(c => c.coinsValue) + winReward, settings.GetInt("Coins"));
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -80,6 +80,31 @@ public class GrowthMushroomTests
         Assert.Equal(speed, game.controller.speed);
     }
 
+    [Fact]
+    public void a_level_replaced_before_the_ten_seconds_are_up_gives_the_leader_back_its_size_and_speed()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        var leader = game.controller.player!;
+        float speed = game.controller.speed;
+        var scale = leader.transform.localScale;
+        // on the level, so it goes with it
+        var egg = game.world.Instantiate(new Engine.Scene.Template("mushroom", w => GrowthMushrooms.Build(w, null, Vector3.Zero).gameObject),
+            game.controller.playerRigidBody!.position + new Vector3(0, 0, 6), Quaternion.Identity, game.loader.currentLevel!.transform).GetComponent<EasterEgg>()!;
+        game.controller.playerRigidBody.position = egg.transform.position;
+        game.Frames(5);
+        Assert.Equal(speed + 3f, game.controller.speed);
+        game.world.Advance(2f);
+        game.loader.ReloadStage();
+        game.Frames(3);
+        Assert.False(egg.IsAlive);
+        Assert.Equal(speed, game.controller.speed);
+        AssertClose(scale, leader.transform.localScale);
+        game.world.Advance(10f);
+        Assert.Equal(speed, game.controller.speed);
+        AssertClose(scale, leader.transform.localScale);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -6,7 +6,8 @@ public class HazardLevelFileTests
 {
     static string Level(string placements) => $$"""
         { "startPoint": { "position": [0, 0, 0] }, "path": [[0, 0, 0], [0, 0, 30]],
-          "placements": [ { "kind": "ground", "position": [0, -0.5, 15], "size": [12, 1, 32] }, {{placements}} ] }
+          "placements": [ { "kind": "ground", "position": [0, -0.5, 15], "size": [12, 1, 32] }, {{placements}} ],
+          "finish": { "position": [0, 0, 30], "enemies": [] } }
         """;
 
     public static TheoryData<string, string> Refused => new()

@@ -16,7 +16,8 @@ public sealed class HazardStage
 {
     const string Runway = """
         { "name": "Runway", "startPoint": { "position": [0, 0, 0] }, "path": [[0, 0, 0], [0, 0, 60]],
-          "placements": [ { "kind": "ground", "position": [0, -0.5, 25], "size": [20, 1, 60] } ] }
+          "placements": [ { "kind": "ground", "position": [0, -0.5, 25], "size": [20, 1, 60] } ],
+          "finish": { "position": [0, 0, 60], "enemies": [] } }
         """;
 
     public readonly GameWorld game;

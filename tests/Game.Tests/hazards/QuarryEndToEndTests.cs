@@ -24,7 +24,8 @@ public class QuarryEndToEndTests
         Assert.NotEmpty(slabs);
         Assert.NotEmpty(mushrooms);
         Assert.NotEmpty(boulders);
-        var enemies = level.GetComponentsInChildren<Game.enemies.EnemyAnimation>();
+        // the last group waits on the finish stage for the final fight, not for the quarry's objects
+        var enemies = level.GetComponentsInChildren<Game.enemies.EnemyAnimation>().Where(e => !Game.finish.FinishTrigger.Instance!.enemies.Contains(e)).ToList();
         Assert.NotEmpty(enemies);
 
         var bot = new AutoplayBot();

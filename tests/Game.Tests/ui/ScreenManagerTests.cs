@@ -48,7 +48,7 @@ public class ScreenManagerTests
         var game = new GameWorld();
         game.Frames(2);
         var menu = UIManager.instance!.prevScreen;
-        UIManager.instance.ShowWindow(EUIType.WinScreen);
+        UIManager.instance.ShowWindow(EUIType.SecondChanceScreen);
         Assert.Same(menu, UIManager.instance.prevScreen);
         game.Frames(1);
         Assert.Empty(Alive(game.world));

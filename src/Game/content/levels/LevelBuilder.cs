@@ -10,7 +10,7 @@ using Bandwagon.Game.state;
 
 namespace Bandwagon.Game.content.levels;
 
-/// <summary>Turns a checked level file into a level template: its placements (each built by its kind), the finish flag and the water below.</summary>
+/// <summary>Turns a checked level file into a level template: its placements (each built by its kind), the finish arena and the water below.</summary>
 public static class LevelBuilder
 {
     /// <summary>The height of the water under every level; whoever falls in drowns.</summary>
@@ -41,27 +41,13 @@ public static class LevelBuilder
             if (!kind.isStatic) continue;
             for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
         }
+        FinishSection.Build(context, data.finish, statics);
         foreach (var wire in context.afterAll) wire();
         Water(context);
         LevelDressing.Dress(context, data);
-        Finish(context, data.path);
         StaticGeometry.Merge(root, statics);
         return root;
     });
-
-    /// <summary>The flag volume across the runway at the path's end.</summary>
-    private static void Finish(LevelBuildContext c, IReadOnlyList<Vector3> path)
-    {
-        var end = path[^1];
-        var dir = end - path[^2];
-        dir.Y = 0;
-        var rot = dir.LengthSquared() > 1e-6f ? MathEx.LookRotation(dir, Vector3.UnitY) : Quaternion.Identity;
-        var go = c.Piece("FinishFlag", c.root, end + new Vector3(0, 1.5f, 0), rot);
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(12f, 3f, 1.5f);
-        go.AddComponent<FinishFlag>();
-    }
 
     private static void Water(LevelBuildContext c)
     {

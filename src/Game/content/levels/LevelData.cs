@@ -10,4 +10,6 @@ public sealed class LevelData
     public required Vector3 startPoint;
     public required IReadOnlyList<Vector3> path;
     public required IReadOnlyList<Placement> placements;
+    /// <summary>The finish line and the final fight waiting past it.</summary>
+    public required FinishData finish;
 }

@@ -55,6 +55,14 @@ public static class LevelDressing
             list.Add(new Slab(new Vector2(p.position.X, p.position.Z), axisX, axisZ, new Vector2(p.size.X, p.size.Z) / 2f,
                 p.position.Y + p.size.Y / 2f, p.position.Y - p.size.Y / 2f, p.kind == "ground"));
         }
+        // the finish arena's stage is runway too: banks along its edges and no scenery on it
+        var f = data.finish;
+        float fa = f.yaw * MathF.PI / 180f;
+        var fz = new Vector2(MathF.Sin(fa), MathF.Cos(fa));
+        var fx = new Vector2(MathF.Cos(fa), -MathF.Sin(fa));
+        float top = f.position.Y + FinishArena.StageLift;
+        list.Add(new Slab(new Vector2(f.position.X, f.position.Z) + fz * (FinishArena.StageLength / 2f), fx, fz,
+            new Vector2(FinishArena.Width, FinishArena.StageLength) / 2f, top, top - 1f, true));
         return list;
     }
 

@@ -22,7 +22,7 @@ public static class LevelFiles
     static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList];
+    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -119,8 +119,9 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' is under the water (y must be above {LevelBuilder.WaterLevel})");
             if (!StandsOnGround(start, placements))
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
+            var finish = FinishSection.Read(r, path);
             extent.Check(file);
-            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements };
+            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
         }
     }
 

@@ -85,7 +85,7 @@ public static class BurstingRocks
         dust.startSpeed = new FloatRange(1.5f, 4.5f);
         dust.startSize = new FloatRange(0.5f, 1.1f);
         dust.startRotation = new FloatRange(0f, 360f);
-        dust.startColor = new ColorRange(Color.FromHex(0xD8D2C4).WithAlpha(0.9f), Color.FromHex(0xA8A196).WithAlpha(0.8f));
+        dust.startColor = new ColorRange(Color.FromHex(0xF2ECDD).WithAlpha(0.85f), Color.FromHex(0xD9CFBC).WithAlpha(0.75f));
         dust.gravityModifier = 0.05f;
         dust.colorOverLifetime = ColorGradient.Fade();
         dust.sizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.4f);

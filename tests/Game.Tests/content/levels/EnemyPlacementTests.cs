@@ -6,7 +6,7 @@ namespace Bandwagon.Game.Tests.content.levels;
 public class EnemyPlacementTests
 {
     private static string With(string placement) =>
-        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ { "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] }, {{placement}} ] }""";
+        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ { "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] }, {{placement}} ], "finish": { "position": [0,0,10], "enemies": [] } }""";
 
     [Fact]
     public void an_enemy_reads_its_kind_table_poses_patrol_and_coins()

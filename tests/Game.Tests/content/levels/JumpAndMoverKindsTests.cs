@@ -8,7 +8,7 @@ public class JumpAndMoverKindsTests
     private const string Ground = """{ "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] }""";
 
     private static string With(string placement) =>
-        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ] }""";
+        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ], "finish": { "position": [0,0,10], "enemies": [] } }""";
 
     private const string Pad = """{ "kind": "jumppad", "position": [0,0,4], "path": [[0,0,4],[0,6,12],[0,0,20]], "landing": [0,0,23] }""";
     private const string Saw = """

@@ -8,18 +8,21 @@ public class LevelFilesTests
 {
     private const string Ground = """{ "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] }""";
 
-    private const string Good = """
+    /// <summary>The final fight at the end of the test levels' path: a line and one enemy.</summary>
+    private const string Finish = """ "finish": { "position": [0, 0, 10], "enemies": [ { "offset": [0, 0, 9] } ] } """;
+
+    private const string Good = $$"""
         { "name": "t", "startPoint": { "position": [0, 0, 0] }, "path": [[0,0,0],[0,0,10]],
-          "placements": [ { "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] } ] }
+          "placements": [ { "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] } ], {{Finish}} }
         """;
 
     /// <summary>A good level with one more placement after its ground.</summary>
     private static string With(string placement) =>
-        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ] }""";
+        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ], {{Finish}} }""";
 
     /// <summary>A good level with its start point's value replaced.</summary>
     private static string Start(string startPoint) =>
-        $$"""{ "startPoint": {{startPoint}}, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}} ] }""";
+        $$"""{ "startPoint": {{startPoint}}, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}} ], {{Finish}} }""";
 
     private static string Refusal(string json, string file = "01.json") =>
         Assert.Throws<LevelFileException>(() => LevelFiles.Parse(file, json)).Message;
@@ -93,7 +96,7 @@ public class LevelFilesTests
         { """{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,1e30]], "placements": [] }""", "01.json: field 'path' point 1 is out of range: 1e30" },
         { Start("""{ "position": [0, -1e39, 0] }"""), "01.json: startPoint: field 'position' is out of range: -1e39" },
         // each position is within the limits, but together they spread over more than a level may
-        { $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,2900]], "placements": [ {{Ground}}, { "kind": "decor", "model": "rock", "position": [0,0,-2900] } ] }""",
+        { $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,2900]], "placements": [ {{Ground}}, { "kind": "decor", "model": "rock", "position": [0,0,-2900] } ], "finish": { "position": [0,0,2900], "enemies": [] } }""",
             "01.json: the level spans 5800 m along z, more than the 3000 m a level may span" },
     };
 
@@ -128,7 +131,7 @@ public class LevelFilesTests
     [Fact]
     public void a_start_point_on_a_turned_ground_or_a_little_above_it_is_good()
     {
-        var json = """{ "startPoint": { "position": [7, 2, 7] }, "path": [[0,0,0],[0,0,1]], "placements": [ { "kind": "ground", "position": [0,-0.5,0], "size": [2,1,22], "yaw": 45 } ] }""";
+        var json = """{ "startPoint": { "position": [7, 2, 7] }, "path": [[0,0,0],[0,0,1]], "placements": [ { "kind": "ground", "position": [0,-0.5,0], "size": [2,1,22], "yaw": 45 } ], "finish": { "position": [0,0,1], "enemies": [] } }""";
         Assert.Equal(new System.Numerics.Vector3(7, 2, 7), LevelFiles.Parse("01.json", json).startPoint);
     }
 

@@ -8,7 +8,7 @@ public class LevelObjectKindsTests
     private const string Ground = """{ "kind": "ground", "position": [0, -0.5, 5], "size": [6, 1, 12] }""";
 
     private static string With(string placement) =>
-        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ] }""";
+        $$"""{ "startPoint": { "position": [0,0,0] }, "path": [[0,0,0],[0,0,10]], "placements": [ {{Ground}}, {{placement}} ], "finish": { "position": [0,0,10], "enemies": [] } }""";
 
     [Fact]
     public void the_level_objects_read_with_their_targets_and_defaults()
@@ -19,7 +19,8 @@ public class LevelObjectKindsTests
               { "kind": "rock", "position": [2,0,6], "shards": [ { "target": [0,3,9] }, {}, { "target": [1,3,9] } ] },
               { "kind": "boulder", "position": [4,0,6], "yaw": -90, "trip": { "position": [0,1,3], "size": [6,2,1] } },
               { "kind": "hangingSlab", "position": [0,-0.25,14], "size": [6,0.5,3], "time": 1.5 },
-              { "kind": "mushroom", "position": [1,0,8] } ] }
+              { "kind": "mushroom", "position": [1,0,8] } ],
+              "finish": { "position": [0,0,10], "enemies": [] } }
             """);
         var kick = level.placements[1].Payload<KickableKind.Values>();
         Assert.Equal("crate", level.placements[1].text);

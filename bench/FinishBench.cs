@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bandwagon.Engine.Platform;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Bench;
+
+/// <summary>
+/// Whole game frames of the final fight: a crowd of 20 against 8 enemies, from the crossing through the six seconds
+/// of the fight show (walks, swings, hit sparks, reward words) and the second of confetti after the win.
+/// </summary>
+public static class FinishBench
+{
+    const int Friends = 20;
+
+    public static void Run()
+    {
+        // a whole fight first, so the frames measured run the JIT's optimised code
+        for (int i = 0; i < 2; i++) Fight(out _, out _);
+        Fight(out var show, out var confetti);
+        BenchTable.Row($"final fight show, {Friends + 1} crowd vs 8 enemies", $"{show.seconds * 1e3:0.000} ms/frame", show.bytes);
+        BenchTable.Row("final fight won: dances and 20 confetti bursts", $"{confetti.seconds * 1e3:0.000} ms/frame", confetti.bytes);
+        GameStatics.Reset();
+    }
+
+    static void Fight(out (double seconds, double bytes) show, out (double seconds, double bytes) confetti)
+    {
+        var world = new World(new WorldOptions { seed = 3, settings = SettingsStore.InMemory() });
+        world.log.enabled = false;
+        world.input.screenSize = new Vector2(540, 960);
+        var enemies = new List<FinishEnemy>();
+        for (int i = 0; i < 8; i++) enemies.Add(new FinishEnemy { offset = new Vector3((i % 4 - 1.5f) * 2.5f, 0, 8 + i / 4 * 2.5f), kind = "grunt", boss = i == 0 });
+        var placements = new List<Placement> { new() { kind = "ground", position = new Vector3(0, -0.5f, 15), size = new Vector3(12, 1, 34) } };
+        for (int i = 0; i < Friends; i++)
+            placements.Add(new Placement { kind = "friend", position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i), speed = 6f, text = "", pose = "wave" });
+        var level = new LevelData
+        {
+            file = "finish.json",
+            name = "finish",
+            startPoint = new Vector3(0, 0, 10),
+            path = [new Vector3(0, 0, 10), new Vector3(0, 0, 20)],
+            placements = placements,
+            finish = new FinishData { position = new Vector3(0, 0, 20), enemies = enemies },
+        };
+        GameScene.Build(world, new GameOptions { levels = [level, level] });
+        world.StepFrames(90); // the landing
+        foreach (var f in PlayerController.Instance!.allFriends) if (!f.finded) f.JoinCrowd();
+        GameManager.ChangeState(GameState.Play);
+        for (int i = 0; i < 600 && GameManager.gameState == GameState.Play; i++)
+        {
+            PlayerController.Instance!.input = true;
+            world.Step(1f / 60f);
+        }
+        GameManager.scalePower = 2;
+        show = Time(world, 355);
+        world.StepFrames(8);
+        confetti = Time(world, 60);
+    }
+
+    static (double seconds, double bytes) Time(World world, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        long end = Stopwatch.GetTimestamp();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        return ((end - start) / (double)Stopwatch.Frequency / frames, (after - before) / (double)frames);
+    }
+}

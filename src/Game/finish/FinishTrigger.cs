@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Numerics;
+using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
+using Bandwagon.Game.camera;
+using Bandwagon.Game.characters;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.effects;
+using Bandwagon.Game.enemies;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
+
+namespace Bandwagon.Game.finish;
+
+/// <summary>
+/// The finish line of a level and its final fight. When the leader crosses it the game enters the final fight: the
+/// camera turns to the arena, every enemy of the last group and every crowd member is paired with an opponent and
+/// walks to it, and whoever arrives swings away. Six seconds after the crossing the fight rule decides: the winners
+/// dance toward the camera and the losers die; after a win confetti falls and the win screen opens four seconds later.
+/// </summary>
+public sealed class FinishTrigger : Behaviour
+{
+    private static FinishTrigger? instance;
+    /// <summary>The finish line of the loaded level.</summary>
+    public static FinishTrigger? Instance => instance;
+
+    /// <summary>The enemies of the final fight, in the order that decides the pairing.</summary>
+    public List<EnemyAnimation> enemies = new();
+    /// <summary>How fast both sides walk to each other, metres per second.</summary>
+    public float moveSpeed = 9f;
+    /// <summary>What the camera frames while both sides close in.</summary>
+    public GameObject? cameraTarget;
+    /// <summary>What the camera frames after a win.</summary>
+    public GameObject? cameraTarget_2;
+    /// <summary>The leader has crossed the line; a new level brings a new line.</summary>
+    public bool finished;
+    /// <summary>The fight loops run while it is set: every arrival sets it, the calculation clears it.</summary>
+    public static bool _isFighting;
+    /// <summary>The enemies' power: a start value from the level, then their weights and any penalty.</summary>
+    public int enemiesPower;
+    /// <summary>The crowd's power: a start value from the level, then its size and the bonus.</summary>
+    public int friendsPower;
+
+    public const float FightSeconds = 6f;
+    public const float WinScreenSeconds = 4f;
+    public const int ConfettiBursts = 20;
+    /// <summary>How far the confetti bursts spread around the leader, metres.</summary>
+    public const float ConfettiSpread = 10f;
+
+    /// <summary>The crowd won the fight in this level index; a quit before the reward is taken stores the win.</summary>
+    public int wonLevel { get; private set; } = -1;
+    public bool won => wonLevel >= 0;
+
+    /// <summary>The swings of the fight show, drawn at random for every swing.</summary>
+    public static readonly string[] AttackTriggers =
+        [aConsts.a_horizontal, aConsts.a_top, aConsts.a_slow_horizontal, aConsts.a_slow_power, aConsts.a_slow_top, aConsts.a_jump];
+    private static readonly string[] Dances = [aConsts.e_dance_1, aConsts.e_dance_2, aConsts.e_dance_3, aConsts.e_dance_4, aConsts.e_dance_5];
+
+    private static readonly WaitForSeconds SwingToHit = new(0.1f);
+    private static readonly WaitForSeconds HitToSwing = new(0.4f);
+    private static readonly WaitForSeconds BetweenBursts = new(0.05f);
+
+    private readonly List<bool> bosses = new();
+    private readonly List<FightSend> sends = new();
+    private readonly Func<int, int> below;
+
+    public FinishTrigger() => below = n => world.random.Range(0, n);
+
+    /// <summary>The walks the crossing started, in order; empty before it.</summary>
+    public IReadOnlyList<FightSend> pairing => sends;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (finished || !other.CompareTag(aTags.Player)) return;
+        var pc = PlayerController.Instance;
+        // friends crossing the line do not count
+        if (pc?.playerTransform is null || other.transform != pc.playerTransform) return;
+        finished = true;
+        world.log.Log("Finished");
+        GameManager.ChangeState(GameState.BossFight);
+        GameManager.OnFinishStart?.Invoke();
+        StartEnemiesMovement();
+    }
+
+    private void StartEnemiesMovement()
+    {
+        var pc = PlayerController.Instance!;
+        if (cameraTarget is not null) CameraFollow.Instance?.BossFight(cameraTarget.transform);
+        var friends = pc.friends;
+        int f = friends.Count, e = enemies.Count;
+        friendsPower = FightRule.CrowdAtCrossing(friendsPower, f);
+        for (int i = 0; i < e; i++)
+        {
+            var enemy = enemies[i];
+            enemy.DisableTarget();
+            enemy.DisablePointer();
+            enemiesPower += FightRule.Weight(enemy.isThisBoss);
+        }
+        bosses.Clear();
+        for (int i = 0; i < e; i++) bosses.Add(enemies[i].isThisBoss);
+        FinishPairing.Plan(f, bosses, below, sends);
+        for (int i = 0; i < sends.Count; i++)
+        {
+            var send = sends[i];
+            var member = send.crowd == FinishPairing.Leader ? pc._playerAnimator : friends[send.crowd]._friedAnimator;
+            if (member is null) continue;
+            if (send.enemyWalks) enemies[send.enemy].MoveToFightPoint(moveSpeed, member);
+            else member.MoveToFightPoint(enemies[send.enemy].gameObject, moveSpeed);
+        }
+        Invoke(nameof(CalculateFight), FightSeconds);
+    }
+
+    /// <summary>The fight is decided; called once, by the delayed call the crossing schedules.</summary>
+    public void CalculateFight()
+    {
+        GameManager.OnFinishEnd?.Invoke();
+        _isFighting = false;
+        (friendsPower, enemiesPower) = FightRule.WithBonus(friendsPower, enemiesPower, GameManager.scalePower);
+        var pc = PlayerController.Instance;
+        if (pc is null) return;
+        var leader = pc._playerAnimator;
+        if (!FightRule.CrowdWins(friendsPower, enemiesPower))
+        {
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var anim = enemies[i].animator;
+                if (anim is null) continue;
+                anim.speed = 1f;
+                anim.SetBool(Dances[world.random.Range(0, Dances.Length)], true);
+            }
+            for (int i = pc.friends.Count - 1; i >= 0; i--) pc.friends[i]._friedAnimator?.CharacterDeath();
+            leader?.CharacterDeath();
+            return;
+        }
+
+        wonLevel = GameManager.level;
+        var cam = CameraFollow.Instance?.transform.position ?? transform.position;
+        for (int i = 0; i < pc.friends.Count; i++)
+        {
+            var friend = pc.friends[i];
+            Dance(friend._friedAnimator, friend.gameObject, friend._rigidBody, cam);
+        }
+        if (leader is not null) Dance(leader, pc.player ?? leader.gameObject, pc.playerRigidBody, cam);
+        for (int i = enemies.Count - 1; i >= 0; i--) enemies[i].KillMe();
+        if (cameraTarget_2 is not null) CameraFollow.Instance?.BossFight(cameraTarget_2.transform);
+        StartSequence(Confetties(ConfettiBursts));
+        GameSounds.Instance?.Won();
+        Invoke(nameof(CallWinScreen), WinScreenSeconds);
+    }
+
+    /// <summary>Turns a winner toward the camera without tilting it and starts one of the five dances.</summary>
+    private void Dance(PlayerAnimator? member, GameObject body, RigidBody? rigidBody, Vector3 camera)
+    {
+        int n = world.random.Range(0, Dances.Length);
+        var at = body.transform.position;
+        var face = new Vector3(camera.X, at.Y, camera.Z) - at;
+        if (face.LengthSquared() > 1e-8f)
+        {
+            var look = MathEx.LookRotation(face, Vector3.UnitY);
+            body.transform.rotation = look;
+            if (rigidBody is not null) rigidBody.rotation = look;
+        }
+        if (member?.animator is not { } anim) return;
+        anim.speed = 1f;
+        anim.SetBool(Dances[n], true);
+    }
+
+    /// <summary>Opens the win screen; called once, by the delayed call a won fight schedules.</summary>
+    public void CallWinScreen()
+    {
+        AppAnalytics.LevelFinish();
+        UIManager.Instance?.ShowWindow(EUIType.WinScreen);
+    }
+
+    /// <summary>An enemy has reached its fight point: it swings until the fight is decided.</summary>
+    public void BossFightEnemies(EnemyAnimation enemy)
+    {
+        _isFighting = true;
+        StartSequence(IeBossFightEnemies(enemy));
+    }
+
+    /// <summary>A crowd member has come within reach of its enemy: it swings until the fight is decided.</summary>
+    public void BossFightPlayers(PlayerAnimator player)
+    {
+        _isFighting = true;
+        StartSequence(IeBossFightPlayers(player));
+    }
+
+    private IEnumerator IeBossFightEnemies(EnemyAnimation enemy)
+    {
+        var anim = enemy.animator;
+        if (anim is not null)
+        {
+            anim.speed = 1.4f;
+            anim.SetBool(aConsts.hasWeapon, true);
+        }
+        while (_isFighting)
+        {
+            anim?.SetTrigger(AttackTriggers[world.random.Range(0, AttackTriggers.Length)]);
+            yield return SwingToHit;
+            if (EngineObject.Exists(enemy.WeaponID)) Hit(enemy.WeaponID.transform.position);
+            yield return HitToSwing;
+        }
+    }
+
+    private IEnumerator IeBossFightPlayers(PlayerAnimator player)
+    {
+        var anim = player.animator;
+        if (anim is not null) anim.speed = 1.4f;
+        world.log.Log("Call fight animatons players " + anim?.transform.parent?.gameObject.name);
+        while (_isFighting)
+        {
+            anim?.SetTrigger(AttackTriggers[world.random.Range(0, AttackTriggers.Length)]);
+            yield return SwingToHit;
+            if (EngineObject.Exists(player.weaponCollider))
+            {
+                var at = player.weaponCollider.transform.position;
+                Hit(at);
+                if (ObjectPool.SharedInstance?.GetPooledHeadObject(GameManager.scalePower) is { } reward)
+                {
+                    reward.RewardedDisplay(at);
+                    reward.gameObject.SetActive(true);
+                }
+            }
+            yield return HitToSwing;
+        }
+    }
+
+    private static void Hit(Vector3 at)
+    {
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.kick, at);
+        GameSounds.Instance?.FightHit();
+    }
+
+    /// <summary>Bursts of confetti around the leader, one every 0.05 s.</summary>
+    private IEnumerator Confetties(int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (PlayerController.Instance?.playerTransform is { } leader)
+            {
+                var p = leader.position;
+                float u = world.random.Range(-ConfettiSpread, ConfettiSpread);
+                float v = world.random.Range(-ConfettiSpread, 0f);
+                ObjectPool.SharedInstance?.TakeFromPool(partConsts.confetti, new Vector3(p.X + u, p.Y, p.Z + v));
+            }
+            yield return BetweenBursts;
+        }
+    }
+
+    private void SpawnConfetties(int count) => StartSequence(Confetties(count));
+
+    /// <summary>A quit once the fight is won, before its reward is taken, stores the win as the plain button would.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!won || GameManager.level != wonLevel) return;
+        int reward = UIManager.instance?.prevScreen is WinScreen { IsAlive: true } screen ? screen.coins : PlainReward();
+        GameManager.AddCoins(reward);
+        GameManager.level += 1;
+        GameManager.Save();
+        world.log.Log("Quit after a won fight: the win is stored");
+    }
+
+    /// <summary>The win screen's plain reward for this level's kills, as the registered win screen would pay it.</summary>
+    private int PlainReward()
+    {
+        int perEnemy = 1;
+        var list = UIManager.instance?._uiSettings?.screenTemplates;
+        if (list is not null)
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].screenType == EUIType.WinScreen && list[i].screenTemplate is { } t && t.Read<WinScreen>(world) is { } ws)
+                {
+                    perEnemy = ws.coinsForEnemy;
+                    break;
+                }
+        return perEnemy * (PlayerController.Instance?.killedInThisLevel ?? 0);
+    }
+}

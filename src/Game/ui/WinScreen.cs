@@ -1,0 +1,57 @@
+using System.Globalization;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.ui;
+
+/// <summary>
+/// The screen after a won final fight: the level, the enemies killed in it, the balance and the reward for the kills,
+/// taken plain or multiplied; either button goes on to the next level.
+/// </summary>
+public sealed class WinScreen : UIScreen
+{
+    public Text? killCount;
+    public Text? videoText;
+    public Text? coinsText;
+    public Text? totalCoinsText;
+    public Text? level;
+    /// <summary>Coins paid per enemy killed.</summary>
+    public int coinsForEnemy = 1;
+    /// <summary>How many times the plain reward the multiplier button pays.</summary>
+    public int videoMultiplayer = 5;
+    public Button? scoreButton;
+    public Button? skipButton;
+    /// <summary>The plain reward, worked out when the screen opens.</summary>
+    public int coins;
+
+    public WinScreen() => screenType = EUIType.WinScreen;
+
+    protected override void OnEnable()
+    {
+        if (level is not null) level.text = "level " + (GameManager.level + 1).ToString(CultureInfo.InvariantCulture);
+        scoreButton?.onClick.AddListener(OnScoreClick);
+        skipButton?.onClick.AddListener(OnSkipClick);
+        int kills = PlayerController.Instance?.killedInThisLevel ?? 0;
+        if (killCount is not null) killCount.text = "x " + kills.ToString(CultureInfo.InvariantCulture);
+        // the balance before the reward, with the coins picked up in the level already in it
+        if (totalCoinsText is not null) totalCoinsText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);
+        if (videoText is not null) videoText.text = "GET x" + videoMultiplayer.ToString(CultureInfo.InvariantCulture);
+        coins += coinsForEnemy * kills;
+        if (coinsText is not null) coinsText.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Takes the multiplied reward and goes on to the next level.</summary>
+    public void OnScoreClick()
+    {
+        GameManager.AddCoins(videoMultiplayer * coins);
+        UIManager.instance?.LoadNextLevel();
+    }
+
+    /// <summary>Takes the plain reward and goes on to the next level.</summary>
+    public void OnSkipClick()
+    {
+        GameManager.AddCoins(coins);
+        UIManager.instance?.LoadNextLevel();
+    }
+}

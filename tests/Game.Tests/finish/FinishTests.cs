@@ -1,0 +1,178 @@
+using System.Numerics;
+using Bandwagon.Engine.Effects;
+using Bandwagon.Engine.Platform;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.camera;
+using Bandwagon.Game.effects;
+using Bandwagon.Game.finish;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
+using static Bandwagon.Game.Tests.finish.FinalFight;
+
+namespace Bandwagon.Game.Tests.finish;
+
+public class FinishTests
+{
+    [Fact]
+    public void a_friend_crossing_first_changes_nothing_and_the_leader_crossing_twice_starts_the_finish_once()
+    {
+        var fight = new FinalFight(1, [Grunt(0, 8)]);
+        var friend = fight.game.controller.friends[0];
+        friend._rigidBody!.MovePosition(new Vector3(0, 0, Line + 0.3f));
+        fight.game.Frames(3);
+        Assert.Equal(GameState.Play, GameManager.gameState);
+        Assert.False(fight.finish.finished);
+
+        fight.RunToTheLine();
+        var body = fight.game.controller.playerRigidBody!;
+        body.MovePosition(new Vector3(0, 0, Line - 3f));
+        fight.game.Frames(3);
+        body.MovePosition(new Vector3(0, 0, Line));
+        fight.game.Frames(3);
+        fight.Seconds(7f);
+        Assert.Equal((1, 1), (fight.finishStarts, fight.finishEnds));
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    [Fact]
+    public void a_won_fight_is_decided_at_six_seconds_the_crowd_dances_and_the_win_screen_opens_at_ten()
+    {
+        var fight = new FinalFight(3, [Grunt(-2, 9), Grunt(0, 8), Grunt(2, 9)]);
+        var early = fight.finish.enemies[2];
+        early.KillMe(); // struck down before the crossing
+        Assert.Equal(1, fight.game.controller.killedInThisLevel);
+        var cameraAtCalculation = Vector3.Zero;
+        GameManager.OnFinishEnd += () => cameraAtCalculation = CameraFollow.Instance!.transform.position;
+        fight.RunToTheLine();
+        GameManager.scalePower = 2;
+        Assert.Equal(5, fight.finish.friendsPower); // three friends and the leader's two
+
+        fight.Seconds(5.9f);
+        Assert.Equal(0, fight.finishEnds);
+        fight.Seconds(0.2f);
+        Assert.Equal(1, fight.finishEnds);
+        Assert.Equal((7, 3), (fight.finish.friendsPower, fight.finish.enemiesPower));
+        Assert.True(fight.finish.won);
+        // every listed enemy has died, the early one counted once
+        Assert.All(fight.finish.enemies, e => Assert.True(e.death));
+        Assert.Equal(3, fight.game.controller.killedInThisLevel);
+        var camera = CameraFollow.Instance!;
+        Assert.Same(fight.finish.cameraTarget_2!.transform, camera.finishTarget);
+        var leader = fight.game.controller.playerTransform!;
+        var toCamera = cameraAtCalculation - leader.position;
+        toCamera.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), leader.forward) > 0.999f, "the leader faces the camera");
+        var crowd = fight.game.controller.friends.Select(f => f._friedAnimator!).Append(fight.game.controller._playerAnimator!);
+        Assert.All(crowd, a => Assert.Single(Enumerable.Range(1, 5), n => a.animator!.GetBool(aConsts.dancePrefix + n)));
+
+        fight.Seconds(3.8f);
+        Assert.IsNotType<WinScreen>(UIManager.instance!.prevScreen);
+        fight.Seconds(0.2f);
+        var win = Assert.IsType<WinScreen>(UIManager.instance.prevScreen);
+        Assert.Equal(("x 3", "+3"), (win.killCount!.text, win.coinsText!.text));
+        Assert.Equal(GameState.BossFight, GameManager.gameState);
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    [Fact]
+    public void the_leader_alone_against_a_boss_loses_the_enemies_dance_and_the_lose_screen_keeps_skip()
+    {
+        var fight = new FinalFight(0, [Boss(0, 9), Grunt(-3, 8), Grunt(3, 8)]);
+        fight.RunToTheLine();
+        GameManager.scalePower = 0;
+        fight.Seconds(4f);
+        // every enemy came for the leader, each to the next of its fight points
+        var leader = fight.game.controller._playerAnimator!;
+        for (int i = 0; i < 3; i++)
+            Assert.True(Vector3.Distance(fight.finish.enemies[i].transform.position, leader.fightPoints[i].transform.position) < 1.05f, $"enemy {i} is not at fight point {i}");
+
+        fight.Seconds(2.1f);
+        Assert.Equal((2, 7), (fight.finish.friendsPower, fight.finish.enemiesPower));
+        Assert.False(fight.finish.won);
+        Assert.Equal(PuppetStateDead, leader.puppet!.state);
+        Assert.All(fight.finish.enemies, e => Assert.False(e.death));
+        Assert.All(fight.finish.enemies, e => Assert.Single(Enumerable.Range(1, 5), n => e.animator!.GetBool(aConsts.dancePrefix + n)));
+        fight.Seconds(3.8f);
+        Assert.IsNotType<LoseScreen>(UIManager.instance!.prevScreen);
+        fight.Seconds(0.2f);
+        var lose = Assert.IsType<LoseScreen>(UIManager.instance.prevScreen);
+        Assert.True(lose.skipButton!.interactable);
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    static readonly Engine.Physics.PuppetState PuppetStateDead = Engine.Physics.PuppetState.Dead;
+
+    static int ActiveRewards(int value) =>
+        ObjectPool.SharedInstance!.pooledHeadShoots.Count(h => h.value == value && h.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void arrived_fighters_swing_twice_a_second_with_the_bonus_word_until_the_fight_is_decided()
+    {
+        var fight = new FinalFight(0, []);
+        var leader = fight.game.controller._playerAnimator!;
+        GameManager.scalePower = 2;
+        // the leader sent twice (a boss went for it) swings in two loops
+        fight.finish.BossFightPlayers(leader);
+        fight.finish.BossFightPlayers(leader);
+        fight.Seconds(0.95f);
+        Assert.Equal(4, ActiveRewards(2)); // two loops, two swings each
+        GameManager.scalePower = 1;
+        fight.Seconds(0.5f);
+        Assert.Equal(2, ActiveRewards(1));
+
+        // a loop in the middle of its cycle shows one more word, then stops: once the words have faded none is left
+        FinishTrigger._isFighting = false;
+        fight.Seconds(1.9f);
+        Assert.Equal((0, 0), (ActiveRewards(1), ActiveRewards(2)));
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    [Fact]
+    public void a_win_throws_twenty_bursts_of_confetti_round_the_leader_in_one_second()
+    {
+        var fight = new FinalFight(0, []);
+        fight.RunToTheLine();
+        fight.Seconds(5.98f);
+        var pool = ObjectPool.SharedInstance!;
+        var seen = new Dictionary<ParticleSystem, (Vector3 at, Vector3 leader, double time)>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            fight.game.Frames(1);
+            var leader = fight.game.controller.playerTransform!.position;
+            foreach (var p in pool.pooledObjects)
+                if (p.gameObject.name == "confetti" && p.gameObject.activeInHierarchy && !seen.ContainsKey(p))
+                    seen[p] = (p.transform.position, leader, fight.world.time.time);
+        }
+        Assert.Equal(20, seen.Count);
+        var times = seen.Values.Select(v => v.time).Order().ToList();
+        Assert.InRange(times[^1] - times[0], 0.9, 1.0);
+        Assert.All(seen.Values, v =>
+        {
+            Assert.InRange(v.at.X - v.leader.X, -10f, 10f);
+            Assert.InRange(v.at.Z - v.leader.Z, -10f, 0f);
+            Assert.Equal(v.leader.Y, v.at.Y, 3);
+        });
+    }
+
+    [Fact]
+    public void quitting_once_the_fight_is_won_stores_the_win_as_the_plain_button_would_and_only_once()
+    {
+        foreach (var moment in new[] { "cheering", "win screen", "after the button" })
+        {
+            var settings = SettingsStore.InMemory();
+            var fight = new FinalFight(2, [Grunt(-2, 9), Grunt(2, 9)], settings: settings);
+            GameManager.AddCoins(4);
+            fight.RunToTheLine();
+            GameManager.scalePower = 1;
+            fight.Seconds(moment == "cheering" ? 7f : 10.2f);
+            if (moment == "after the button")
+            {
+                UIManager.instance!.prevScreen!.GetComponent<WinScreen>()!.OnScoreClick();
+                fight.game.Frames(2);
+            }
+            fight.world.Quit();
+            var expected = moment == "after the button" ? (1, 4 + 10) : (1, 4 + 2);
+            Assert.Equal(expected, (settings.GetInt("Level"), settings.GetInt("Coins")));
+        }
+    }
+}
