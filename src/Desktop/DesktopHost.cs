@@ -70,9 +70,12 @@ internal sealed class DesktopHost
         Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
         if (!IsWindowReady()) return;
         var renderer = GlRenderer.Name();
-        if (GlRenderer.IsSoftware(renderer))
+        // BANDWAGON_MSAA=on or off overrides the choice (to compare, or for a GL that names itself oddly).
+        var choice = Environment.GetEnvironmentVariable("BANDWAGON_MSAA");
+        bool multisample = choice switch { "on" => true, "off" => false, _ => !GlRenderer.IsSoftware(renderer) };
+        if (!multisample)
         {
-            if (_options.log) Console.Error.WriteLine($"render: {renderer} draws in software: edges without multisampling");
+            if (_options.log) Console.Error.WriteLine($"render: {renderer}: edges without multisampling");
             ClearWindowState(ConfigFlags.HiddenWindow);
             return;
         }

@@ -20,6 +20,11 @@ public sealed class BezierPath
     // _distances[k] is the arc length to sample k; sample k sits at segment k / samplesPerSegment, local time (k % s) / s.
     private readonly float[] _distances;
     private readonly Vector3[] _samplePoints;
+    // Runs of ChunkSamples sample spans, each with a sphere holding its points (so its chords too): a nearest-point
+    // search skips every run whose sphere lies farther than the best point found so far.
+    private const int ChunkSamples = 16;
+    private readonly Vector3[] _chunkCentres;
+    private readonly float[] _chunkRadii;
 
     /// <summary>Builds a path from explicit points: anchor, handle, handle, anchor, ...</summary>
     /// <exception cref="ArgumentException">The count does not fit the layout (3n + 1 open, 3n closed, at least one segment).</exception>
@@ -44,6 +49,9 @@ public sealed class BezierPath
         int sampleCount = segmentCount * samplesPerSegment + 1;
         _distances = new float[sampleCount];
         _samplePoints = new Vector3[sampleCount];
+        int chunks = (sampleCount - 1 + ChunkSamples - 1) / ChunkSamples;
+        _chunkCentres = new Vector3[chunks];
+        _chunkRadii = new float[chunks];
         BuildArcLengthTable();
     }
 
@@ -135,25 +143,56 @@ public sealed class BezierPath
         return EvaluateSegment(segment, MathEx.Clamp01(t));
     }
 
-    /// <summary>Travelled distance of the point on the path nearest to <paramref name="point"/> (path space).</summary>
+    /// <summary>
+    /// Travelled distance of the point on the path nearest to <paramref name="point"/> (path space). Of points
+    /// equally near, the one earliest along the path. Runs of samples that cannot hold anything nearer than the
+    /// best so far are skipped whole, starting from the run nearest the point.
+    /// </summary>
     public float GetClosestDistanceAlongPath(Vector3 point)
     {
-        float bestSq = float.PositiveInfinity;
-        float bestDistance = 0f;
-        for (int k = 0; k + 1 < _samplePoints.Length; k++)
+        int chunks = _chunkRadii.Length;
+        int first = 0;
+        float firstGap = float.PositiveInfinity;
+        for (int c = 0; c < chunks; c++)
+        {
+            float gap = Vector3.Distance(point, _chunkCentres[c]) - _chunkRadii[c];
+            if (gap < firstGap)
+            {
+                firstGap = gap;
+                first = c;
+            }
+        }
+        float bestSq = float.PositiveInfinity, bestU = 0f;
+        int bestK = 0;
+        ScanChunk(first, point, ref bestSq, ref bestK, ref bestU);
+        for (int c = 0; c < chunks; c++)
+        {
+            if (c == first) continue;
+            // A small slack keeps rounding from ever skipping a run that holds a tie.
+            float gap = Vector3.Distance(point, _chunkCentres[c]) - _chunkRadii[c];
+            if (gap > 0f && gap * gap > bestSq * 1.0001f + 1e-9f) continue;
+            ScanChunk(c, point, ref bestSq, ref bestK, ref bestU);
+        }
+        return _distances[bestK] + (_distances[bestK + 1] - _distances[bestK]) * bestU;
+    }
+
+    private void ScanChunk(int chunk, Vector3 point, ref float bestSq, ref int bestK, ref float bestU)
+    {
+        int start = chunk * ChunkSamples, end = Math.Min(start + ChunkSamples, _samplePoints.Length - 1);
+        for (int k = start; k < end; k++)
         {
             Vector3 a = _samplePoints[k];
             Vector3 ab = _samplePoints[k + 1] - a;
             float abSq = ab.LengthSquared();
             float u = abSq > 0f ? MathEx.Clamp01(Vector3.Dot(point - a, ab) / abSq) : 0f;
             float sq = Vector3.DistanceSquared(point, a + ab * u);
-            if (sq < bestSq)
+            if (sq < bestSq || (sq == bestSq && k < bestK))
             {
                 bestSq = sq;
-                bestDistance = _distances[k] + (_distances[k + 1] - _distances[k]) * u;
+                bestK = k;
+                bestU = u;
             }
         }
-        return bestDistance;
     }
 
     /// <summary>Point on the path nearest to <paramref name="point"/> (path space).</summary>
@@ -198,6 +237,21 @@ public sealed class BezierPath
                 _samplePoints[k] = p;
                 _distances[k] = (float)total;
             }
+        }
+        for (int c = 0; c < _chunkRadii.Length; c++)
+        {
+            int start = c * ChunkSamples, end = Math.Min(start + ChunkSamples, _samplePoints.Length - 1);
+            Vector3 min = _samplePoints[start], max = min;
+            for (int k = start + 1; k <= end; k++)
+            {
+                min = Vector3.Min(min, _samplePoints[k]);
+                max = Vector3.Max(max, _samplePoints[k]);
+            }
+            var centre = (min + max) * 0.5f;
+            float r = 0f;
+            for (int k = start; k <= end; k++) r = MathF.Max(r, Vector3.Distance(centre, _samplePoints[k]));
+            _chunkCentres[c] = centre;
+            _chunkRadii[c] = r * 1.0001f + 1e-6f;
         }
     }
 

@@ -92,6 +92,60 @@ public class BezierPathTests
         Assert.Equal(arc.length / 2f, arc.GetClosestDistanceAlongPath(new Vector3(5, 0, 5)), 2);
     }
 
+    // The search skips runs of samples that cannot be nearer; it must find exactly what trying every sample
+    // finds, ties to the earliest included: on a winding open path, a closed loop, and a path doubling back on itself.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void The_closest_distance_is_exactly_what_trying_every_sample_gives(bool closed, int shape)
+    {
+        var anchors = shape switch
+        {
+            0 => new[] { Vector3.Zero, new Vector3(3, 0, 20), new Vector3(-4, 1, 45), new Vector3(6, 0, 70), new Vector3(0, 0, 118) },
+            1 => new[] { new Vector3(-10, 0, 0), new Vector3(0, 0, 10), new Vector3(10, 0, 0), new Vector3(0, 0, -10) },
+            _ => new[] { Vector3.Zero, new Vector3(0, 0, 30), new Vector3(0.5f, 0, 0) },
+        };
+        var path = BezierPath.FromAnchors(anchors, closed);
+        var random = new Random(11);
+        for (int i = 0; i < 300; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 6 - 3, random.NextSingle() * 140 - 20);
+            Assert.Equal(EverySample(path, p), path.GetClosestDistanceAlongPath(p));
+        }
+        // on the line a doubled-back path covers twice, the earlier pass wins
+        if (shape == 2) Assert.Equal(EverySample(path, new Vector3(0.25f, 0, 10)), path.GetClosestDistanceAlongPath(new Vector3(0.25f, 0, 10)));
+    }
+
+    static float EverySample(BezierPath path, Vector3 point)
+    {
+        // The same samples the path keeps: its points at each segment's 128 even steps of local time.
+        var samples = new List<Vector3> { path.GetPointOnSegment(0, 0f) };
+        var lengths = new List<double> { 0 };
+        for (int seg = 0; seg < path.segmentCount; seg++)
+            for (int j = 1; j <= BezierPath.DefaultSamplesPerSegment; j++)
+            {
+                var q = path.GetPointOnSegment(seg, (float)j / BezierPath.DefaultSamplesPerSegment);
+                lengths.Add(lengths[^1] + Vector3.Distance(samples[^1], q));
+                samples.Add(q);
+            }
+        float bestSq = float.PositiveInfinity, best = 0f;
+        for (int k = 0; k + 1 < samples.Count; k++)
+        {
+            var a = samples[k];
+            var ab = samples[k + 1] - a;
+            float abSq = ab.LengthSquared();
+            float u = abSq > 0f ? Math.Clamp(Vector3.Dot(point - a, ab) / abSq, 0f, 1f) : 0f;
+            float sq = Vector3.DistanceSquared(point, a + ab * u);
+            if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = (float)lengths[k] + ((float)lengths[k + 1] - (float)lengths[k]) * u;
+            }
+        }
+        return best;
+    }
+
     [Fact]
     public void Point_counts_that_do_not_fit_the_layout_are_rejected()
     {
