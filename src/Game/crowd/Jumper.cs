@@ -112,7 +112,11 @@ public sealed class Jumper : Behaviour
     {
         while (true)
         {
-            if (!EngineObject.Exists(friend)) yield break;
+            if (IsDown(friend))
+            {
+                carried.Remove(friend);
+                yield break;
+            }
             var at = friend._friedAnimator is { } fa ? fa.transform.position : friend.transform.position;
             if (Vector3.Distance(transform.position, at) <= 1f)
             {
@@ -132,7 +136,7 @@ public sealed class Jumper : Behaviour
                 var f = body.position;
                 var n = MathEx.MoveTowards(f, transform.position, FriendWalkSpeed * world.time.fixedDeltaTime);
                 var level = new Vector3(n.X, f.Y, n.Z);
-                if (PlayerController.Instance is { } pc) body.rotation = pc.NewRotation(f, level, body.rotation);
+                if (PlayerController.Instance is { } pc) body.MoveRotation(pc.NewRotation(f, level, body.rotation));
                 body.MovePosition(level);
             }
             yield return Wait.FixedStep;
@@ -158,7 +162,7 @@ public sealed class Jumper : Behaviour
         float length = jumpPath?.length ?? 0f;
         while (d < length)
         {
-            if (!EngineObject.Exists(friend)) yield break;
+            if (IsDown(friend)) break;
             d += flyspeed * world.time.deltaTime;
             friend.transform.position = jumpPath!.GetPointAtDistance(d, pathEndMode);
             yield return Wait.EndOfFrame;
@@ -167,11 +171,14 @@ public sealed class Jumper : Behaviour
         Land(friend);
     }
 
+    /// <summary>Gone with its level, or struck down on its way: a friend like that is no longer the pad's to carry.</summary>
+    private static bool IsDown(Friend friend) => !EngineObject.Exists(friend) || friend._friedAnimator?.puppet is { state: PuppetState.Dead };
+
     private void Land(Friend friend)
     {
         carried.Remove(friend);
         // a friend struck down in the air stays down
-        if (!EngineObject.Exists(friend) || friend._friedAnimator?.puppet is { state: PuppetState.Dead }) return;
+        if (IsDown(friend)) return;
         if (friend._rigidBody is { } body)
         {
             body.isKinematic = false;

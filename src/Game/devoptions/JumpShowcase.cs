@@ -44,6 +44,8 @@ public sealed class JumpShowcase : Behaviour
             }
             if (!EngineObject.Exists(pad)) pad = JumpPadBuilder.Build(world, level.transform, PadAt, Path, Landing, 16f);
             SideView();
+            // the first round starts play as the player's first tap does, which also puts the tutorial hint away
+            if (GameManager.gameState == GameState.Start && UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.OnStartClick();
             GameManager.ChangeState(GameState.Play);
             body.position = PadAt - new Vector3(0, 0, 5);
             body.rotation = Quaternion.Identity;

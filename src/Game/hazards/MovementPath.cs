@@ -31,26 +31,33 @@ public sealed class MovementPath : Behaviour
         StartSequence(GoByRoute(0));
     }
 
-    /// <summary>Runs one curve; at its end starts the other one.</summary>
+    /// <summary>
+    /// Runs the curve <paramref name="nextCurve"/>, then the other one, and so on while the object stays active. Going
+    /// on in the same sequence moves exactly as starting a new one at each curve's end would (the next curve's first
+    /// step still comes in the same frame), without making a new sequence every two seconds.
+    /// </summary>
     public IEnumerator GoByRoute(int nextCurve)
     {
-        // the control points are read once: moving them later does not bend a curve under way
-        var points = nextCurve == 1 ? curve2Points : curve1Points;
-        var p0 = Flat(points[0]);
-        var p1 = Flat(points[1]);
-        var p2 = Flat(points[2]);
-        var p3 = Flat(points[3]);
-        while (tParam < 1f)
+        while (true)
         {
-            tParam += world.time.deltaTime * speedModifier;
-            var b = Bezier(p0, p1, p2, p3, tParam);
-            objPosition = new Vector3(b.X, b.Y, depth);
-            transform.position = objPosition;
-            yield return Wait.EndOfFrame;
+            // the control points are read once: moving them later does not bend a curve under way
+            var points = nextCurve == 1 ? curve2Points : curve1Points;
+            var p0 = Flat(points[0]);
+            var p1 = Flat(points[1]);
+            var p2 = Flat(points[2]);
+            var p3 = Flat(points[3]);
+            while (tParam < 1f)
+            {
+                tParam += world.time.deltaTime * speedModifier;
+                var b = Bezier(p0, p1, p2, p3, tParam);
+                objPosition = new Vector3(b.X, b.Y, depth);
+                transform.position = objPosition;
+                yield return Wait.EndOfFrame;
+            }
+            tParam = 0f;
+            nextCurve = nextCurve == 1 ? 0 : 1;
+            if (!gameObject.activeSelf) yield break;
         }
-        tParam = 0f;
-        int next = nextCurve == 1 ? 0 : 1;
-        if (gameObject.activeSelf) StartSequence(GoByRoute(next));
     }
 
     private static Vector2 Flat(GameObject point)

@@ -114,6 +114,25 @@ public class JumperTests
         Assert.False(game.world.log.RecentContains("True activated"));
     }
 
+    [Fact]
+    public void a_level_restarted_mid_jump_leaves_nobody_weightless_or_frozen()
+    {
+        var (game, pad) = Meadow(freed: 2);
+        var pc = game.controller;
+        var friends = pc.friends.ToList();
+        pc.playerRigidBody!.position = PadAt;
+        game.Frames(20);
+        Assert.True(pad.activated);
+        game.loader.ReloadStage();
+        game.Frames(5);
+        Assert.False(pad.IsAlive);
+        Assert.NotEqual(GameState.Jump, GameManager.gameState);
+        Assert.False(pc.playerRigidBody.isKinematic);
+        Assert.True(pc.playerRigidBody.useGravity);
+        Assert.All(friends, f => Assert.False(f.IsAlive));
+        Assert.Equal(0, game.world.faultCount);
+    }
+
     [Theory]
     [InlineData(new[] { 0f }, 1)]
     [InlineData(new[] { 0f, 0.1f, 0.25f }, 1)]

@@ -20,7 +20,8 @@ public static class FountainBuilder
     static readonly Material BasinStone = new("fountain stone", Color.FromHex(0xC7CCD3));
     static readonly Material BasinRim = new("fountain rim", Color.FromHex(0xE4E7EB));
     static readonly Material Pool = new("fountain water", Color.FromHex(0x52C3F2).WithAlpha(0.9f), MaterialLook.Glossy);
-    static readonly Material Water = new("drop", Color.FromHex(0xA8E6FF).WithAlpha(0.9f), MaterialLook.Emissive);
+    // opaque, so the renderer draws all the drops of a pool in one batch
+    static readonly Material Water = new("drop", Color.FromHex(0xA8E6FF), MaterialLook.Emissive);
     static readonly Material Cloud = new("cloud", Color.FromHex(0xF2F5FA).WithAlpha(0.95f));
 
     static readonly Mesh Disc = MeshPrimitives.Cylinder(0.5f, 2f, 20);

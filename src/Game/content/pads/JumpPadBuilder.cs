@@ -23,7 +23,7 @@ public static class JumpPadBuilder
     static readonly Material Coil = new("pad coil", Color.FromHex(0xD9DEE6), MaterialLook.Glossy);
     static readonly Material Plate = new("pad plate", Color.FromHex(0xFF6A2B), MaterialLook.Glossy);
     static readonly Material Arrow = new("pad arrow", Color.FromHex(0xFFF6D8), MaterialLook.Emissive);
-    static readonly Material ArcDot = new("jump arc", Color.FromHex(0xFFE45C).WithAlpha(0.85f), MaterialLook.Emissive);
+    static readonly Material ArcDot = new("jump arc", Color.FromHex(0xFFE45C), MaterialLook.Emissive);
     static readonly Material Landing = new("landing ring", Color.FromHex(0xFFE45C).WithAlpha(0.55f), MaterialLook.Emissive);
 
     static readonly Mesh Dot = MeshPrimitives.Sphere(0.5f, 8, 6);
