@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.bot;
 using Bandwagon.Game.content;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
@@ -80,6 +81,33 @@ public class EndToEndTests
         }
         Assert.True(GameManager.level == last, $"the evening stopped at level index {GameManager.level} after {frames} frames (state {GameManager.gameState})");
         Assert.True(wins >= designed, $"{wins} wins and {defeats} skips");
+        Assert.Equal(0, game.world.faultCount);
+    }
+
+    [Fact]
+    public void after_a_lost_final_fight_the_bot_skips_to_the_next_level_without_a_reward()
+    {
+        var shipped = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
+        var first = shipped[0];
+        // the first level with a final group no crowd can beat
+        var hopeless = new LevelData
+        {
+            file = first.file, name = first.name, startPoint = first.startPoint, path = first.path, placements = first.placements,
+            finish = new FinishData { position = first.finish.position, enemies = first.finish.enemies, enemiesPower = 60 },
+        };
+        var settings = Engine.Platform.SettingsStore.InMemory();
+        var game = new GameWorld([hopeless, shipped[1]], settings: settings);
+        var bot = new AutoplayBot();
+        bool lostInFight = false;
+        for (int frames = 0; GameManager.level == 0 && frames < 60 * 90; frames++)
+        {
+            bot.BeforeFrame(game.world);
+            game.world.Step(1f / 60f);
+            lostInFight |= UIManager.instance!.prevScreen is LoseScreen && GameManager.gameState == GameState.BossFight;
+            Assert.IsNotType<WinScreen>(UIManager.instance.prevScreen);
+        }
+        Assert.True(lostInFight);
+        Assert.Equal((1, 0), (settings.GetInt("Level"), settings.GetInt("Coins")));
         Assert.Equal(0, game.world.faultCount);
     }
 }

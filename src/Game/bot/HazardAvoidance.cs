@@ -24,6 +24,8 @@ public sealed class HazardAvoidance
     /// <summary>How far before a zone the leader must already be in its free lane: the goal it steers for lies this far ahead.</summary>
     private const float HeadRoom = 4f;
     private const float Step = 0.25f;
+    /// <summary>How far the chosen line moves sideways in one frame, metres: the bot eases over, it does not jump.</summary>
+    private const float MaxSlide = 0.3f;
     private const float MaxOffset = 9f;
 
     private struct Zone
@@ -48,7 +50,8 @@ public sealed class HazardAvoidance
         Scan();
         Collect();
         Place(path);
-        if (zones.Count == 0)
+        // on a bridge the crowd files in behind the leader; there is only one way across
+        if (zones.Count == 0 || PlayerController.Instance is { onBridge: true })
         {
             offset = 0f;
             return goal;
@@ -60,19 +63,21 @@ public sealed class HazardAvoidance
         var p = path.GetPointAtDistance(at, EndOfPathInstruction.Stop);
         var n = Normal(path, at);
         float left = Room(world, p, -n), right = Room(world, p, n);
-        float best = offset, bestCost = float.MaxValue;
+        // where the ground is too narrow for the whole crowd, the path itself is the way
+        float best = 0f, bestCost = float.MaxValue;
         for (float o = -MaxOffset; o <= MaxOffset; o += Step)
         {
             // stay on the runway where the ground lets the whole crowd run
             if (o - half < -left - 0.2f || o + half > right + 0.2f) continue;
-            float cost = Danger(along, tail, o, half) + MathF.Abs(o - offset) * 0.6f + MathF.Abs(o) * 0.15f;
+            // past the zones the crowd drifts back to the middle of the way
+            float cost = Danger(along, tail, o, half) + MathF.Abs(o - offset) * 0.6f + MathF.Abs(o) * 0.7f;
             if (cost < bestCost)
             {
                 bestCost = cost;
                 best = o;
             }
         }
-        offset = best;
+        offset = MathF.Abs(best - offset) <= MaxSlide ? best : offset + MathF.Sign(best - offset) * MaxSlide;
         return goal + n * offset;
     }
 
@@ -196,7 +201,8 @@ public sealed class HazardAvoidance
         for (int i = 0; i < traps.Count; i++)
         {
             var t = traps[i];
-            if (!t.IsAlive) continue;
+            // a shut trap harms no one any more
+            if (!t.IsAlive || t._collider is not { enabled: true }) continue;
             var c = t.transform.position;
             Add(c - new Vector3(0.95f, 0, 0.95f), c + new Vector3(0.95f, 0, 0.95f));
         }

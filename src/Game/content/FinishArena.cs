@@ -34,15 +34,18 @@ public static class FinishArena
     public const float StageStart = 5f;
 
     /// <summary>
-    /// The gate's height, metres: tall, so that from the camera point high behind the line the banner passes over
-    /// the fight instead of hiding it.
+    /// The gate's height, metres: tall, so that from the camera point behind the line the banner passes over the
+    /// fight instead of hiding it.
     /// </summary>
     public const float GateHeight = 9f;
 
     /// <summary>The finish volume's size across the runway, its height and its depth.</summary>
     public static readonly Vector3 LineVolume = new(Width, 3f, 1.5f);
-    /// <summary>The camera point while both sides close in, in the arena's frame.</summary>
-    public static readonly Vector3 CameraApproach = new(6f, 18f, -12f);
+    /// <summary>
+    /// The camera point while both sides close in, in the arena's frame: low and well back, so the whole fight sits
+    /// in the middle of the screen under the power scale, and the sight line passes under the arch's banner.
+    /// </summary>
+    public static readonly Vector3 CameraApproach = new(4f, 8.5f, -17f);
     /// <summary>The camera point after a win, in front of the stage.</summary>
     public static readonly Vector3 CameraWin = new(3f, 6f, 22f);
 

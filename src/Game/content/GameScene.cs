@@ -26,8 +26,11 @@ public static class GameScene
     /// <summary>The screens draw over the joystick's canvas, the pause and developer panels over the screens.</summary>
     public const int ScreensSortingOrder = 10;
 
-    /// <summary>Copies of each reward word: more than a final fight shows at once.</summary>
-    public const int RewardTextsPerValue = 20;
+    /// <summary>
+    /// Copies of each reward word. A swing that finds none free shows none, so this is also the most words of one
+    /// value on screen at once: a few over the fight, never a pile of them.
+    /// </summary>
+    public const int RewardTextsPerValue = 3;
 
     /// <summary>Builds the scene into <paramref name="world"/>. Throws <see cref="LevelFileException"/> when a level file is bad.</summary>
     public static void Build(World world, GameOptions options)

@@ -8,7 +8,7 @@ namespace Bandwagon.Game.content;
 
 /// <summary>
 /// The in-game HUD's layout: settings, level label and coin counter along the top, the first level's swipe hint near
-/// the bottom, and the power scale under the top bar: a gauge whose needle swings over 0° to 90°, with the zones of
+/// the bottom, and the power scale in the lower part of the screen: a gauge whose needle swings over 0° to 90°, with the zones of
 /// bonus 0, 1 and 2 coloured red, yellow and green, and a pulsing hand that says "tap".
 /// </summary>
 public static class HudTemplate
@@ -100,7 +100,8 @@ public static class HudTemplate
 
     private static void PowerScale(World w, Transform parent, UIIngameScreen hud)
     {
-        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 600f));
+        // in the lower part of the screen, over the runway behind the crowd: the fight itself stays in view above it
+        var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(860f, 600f));
         // nearly opaque, so the world's labels behind never show through the gauge
         UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
@@ -139,7 +140,7 @@ public static class HudTemplate
         hud.scaleRoot = pivot.transform;
         hud.arrow = needle.gameObject;
 
-        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Top, new Vector2(280f, -760f), new Vector2(170f, 170f));
+        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Bottom, new Vector2(280f, 150f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Circle(w, hand.transform, "Ring", new Vector2(-10f, 66f), 80f, new Color(1f, 1f, 1f, 0.45f));
         UiKit.Hand(w, hand.transform, 160f);

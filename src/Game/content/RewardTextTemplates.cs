@@ -35,7 +35,7 @@ public static class RewardTextTemplates
         text.outline = true;
         var reward = go.AddComponent<HedshotsRewarded>();
         reward.value = value;
-        reward.hideDuration = 1.2f;
+        reward.hideDuration = 0.8f;
         reward.fadeMOde = Ease.InQuad;
         reward._text = text;
         return go;

@@ -14,7 +14,7 @@ public static class UiPalette
     public static readonly Color Pill = new(0.09f, 0.1f, 0.18f, 0.55f);
     /// <summary>A backing dark enough that world labels and bright grass behind it do not show through.</summary>
     public static readonly Color Badge = new(0.09f, 0.1f, 0.18f, 0.72f);
-    public static readonly Color Panel = new(0.09f, 0.1f, 0.18f, 0.9f);
+    public static readonly Color Panel = new(0.09f, 0.1f, 0.18f, 0.97f);
     public static readonly Color TitleRim = Color.FromHex(0x7A2E00);
     public static readonly Color Blue = Color.FromHex(0x3D8BFF);
     public static readonly Color Pink = Color.FromHex(0xFF4F9A);
@@ -27,6 +27,7 @@ public static class UiPalette
     public static readonly Color Gold = Color.FromHex(0xFFC531);
     public static readonly Color GoldLight = Color.FromHex(0xFFE07A);
     public static readonly Color GoldDark = Color.FromHex(0xE09A12);
+    public static readonly Color GoldInk = Color.FromHex(0x8A5200);
     public static readonly Color Skin = Color.FromHex(0xFFD3AE);
     public static readonly Color SkinEdge = Color.FromHex(0x9C6B4A);
 

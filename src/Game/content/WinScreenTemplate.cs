@@ -12,13 +12,16 @@ namespace Bandwagon.Game.content;
 /// </summary>
 public static class WinScreenTemplate
 {
+    /// <summary>The reward row's pale gold and its caption's dark gold, which reads on it.</summary>
+    public static readonly Color RewardRow = Color.FromHex(0xFFF1C4);
+
     public static Template Build() => new("WinScreen", w =>
     {
         var screen = UiKit.Screen<WinScreen>(w, EUIType.WinScreen);
         var root = screen.gameObject;
         var t = root.transform;
 
-        UiKit.Backdrop(w, t, new Color(0.06f, 0.07f, 0.16f, 0.42f));
+        UiKit.Backdrop(w, t, UiPalette.Dim);
         screen.totalCoinsText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));
 
         var card = UiKit.Node(w, t, "Card", new Vector2(0f, -40f), new Vector2(900f, 1160f));
@@ -34,19 +37,22 @@ public static class WinScreenTemplate
 
         var kills = Row(w, c, "Kills", 90f, UiPalette.Frame);
         EnemyHead(w, kills, new Vector2(-270f, 0f), 110f);
-        Caption(w, kills, "ENEMIES", UiPalette.InkSoft);
+        Caption(w, kills, "ENEMIES", UiPalette.Ink);
         screen.killCount = Value(w, kills, "KillCount", "x 0", UiPalette.Ink, false);
 
-        var reward = Row(w, c, "Reward", -80f, UiPalette.GoldLight.WithAlpha(0.55f));
+        var reward = Row(w, c, "Reward", -80f, RewardRow);
         UiKit.Coin(w, reward, "Coin", UiKit.Center, new Vector2(-270f, 0f), 116f).pivot = UiKit.Center;
-        Caption(w, reward, "REWARD", UiPalette.GoldDark);
+        Caption(w, reward, "REWARD", UiPalette.GoldInk);
         screen.coinsText = Value(w, reward, "RewardCoins", "+0", UiPalette.Orange, true);
 
         screen.scoreButton = UiKit.RoundButton(w, c, "ScoreButton", UiKit.Bottom, new Vector2(0f, 210f), new Vector2(680f, 180f), UiPalette.Green, "GET x5", 92f, out var videoLabel);
         screen.videoText = videoLabel;
         screen.skipButton = UiKit.RoundButton(w, c, "SkipButton", UiKit.Bottom, new Vector2(0f, 56f), new Vector2(460f, 120f), UiPalette.Blue, "CLAIM", 64f);
 
-        screen.animatorUI = root.AddComponent<ScreenAnimator>();
+        // a quick fade, so the card is not seen half see-through for long
+        var animator = root.AddComponent<ScreenAnimator>();
+        animator.showDuration = 0.12f;
+        screen.animatorUI = animator;
         return root;
     });
 

@@ -13,7 +13,7 @@ namespace Bandwagon.Game.effects;
 public sealed class JoinPop : Behaviour
 {
     public const float RiseSeconds = 0.9f;
-    public const float RiseMetres = 1.2f;
+    public const float RiseMetres = 0.9f;
 
     /// <summary>What pops: the body's hips bone, so the friend's collider keeps its size.</summary>
     public Transform? body;
@@ -58,7 +58,7 @@ public sealed class JoinPop : Behaviour
     public static WorldText MakeText(World w, Transform parent)
     {
         var go = w.CreateObject("PlusOne", parent);
-        go.transform.localPosition = new Vector3(0f, 2.1f, 0f);
+        go.transform.localPosition = new Vector3(0f, 1.6f, 0f); // rises to just under the crowd count over the leader
         var text = go.AddComponent<WorldText>();
         text.text = "+1";
         text.fontSize = 0.6f;

@@ -9,6 +9,7 @@ using Bandwagon.Game.characters;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.enemies;
+using Bandwagon.Game.level;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
 
@@ -61,6 +62,8 @@ public sealed class FinishTrigger : Behaviour
     private static readonly WaitForSeconds SwingToHit = new(0.1f);
     private static readonly WaitForSeconds HitToSwing = new(0.4f);
     private static readonly WaitForSeconds BetweenBursts = new(0.05f);
+    private static readonly WaitForSeconds FightWait = new(FightSeconds);
+    private static readonly WaitForSeconds WinScreenWait = new(WinScreenSeconds);
 
     private readonly List<bool> bosses = new();
     private readonly List<FightSend> sends = new();
@@ -116,11 +119,25 @@ public sealed class FinishTrigger : Behaviour
             if (send.enemyWalks) enemies[send.enemy].MoveToFightPoint(moveSpeed, member);
             else member.MoveToFightPoint(enemies[send.enemy].gameObject, moveSpeed);
         }
-        Invoke(nameof(CalculateFight), FightSeconds);
+        AttemptSequences.Start(this, AfterTheFight());
     }
 
-    /// <summary>The fight is decided; called once, by the delayed call the crossing schedules.</summary>
-    public void CalculateFight()
+    // The attempt's waits: a level load or the leader placed at a start stops them, so no decision or screen of
+    // this fight turns up in the next attempt.
+    private IEnumerator AfterTheFight()
+    {
+        yield return FightWait;
+        CalculateFight();
+    }
+
+    private IEnumerator AfterTheDance()
+    {
+        yield return WinScreenWait;
+        CallWinScreen();
+    }
+
+    /// <summary>The fight is decided; called once, six seconds after the crossing.</summary>
+    private void CalculateFight()
     {
         GameManager.OnFinishEnd?.Invoke();
         _isFighting = false;
@@ -154,7 +171,7 @@ public sealed class FinishTrigger : Behaviour
         if (cameraTarget_2 is not null) CameraFollow.Instance?.BossFight(cameraTarget_2.transform);
         StartSequence(Confetties(ConfettiBursts));
         GameSounds.Instance?.Won();
-        Invoke(nameof(CallWinScreen), WinScreenSeconds);
+        AttemptSequences.Start(this, AfterTheDance());
     }
 
     /// <summary>Turns a winner toward the camera without tilting it and starts one of the five dances.</summary>
@@ -174,8 +191,8 @@ public sealed class FinishTrigger : Behaviour
         anim.SetBool(Dances[n], true);
     }
 
-    /// <summary>Opens the win screen; called once, by the delayed call a won fight schedules.</summary>
-    public void CallWinScreen()
+    /// <summary>Opens the win screen; called once, four seconds after a won fight was decided.</summary>
+    private void CallWinScreen()
     {
         AppAnalytics.LevelFinish();
         UIManager.Instance?.ShowWindow(EUIType.WinScreen);

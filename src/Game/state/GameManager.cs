@@ -125,6 +125,9 @@ public sealed class GameManager : Behaviour
         level = Fix("Level", level, 0, MaxLevel, level < 0 ? 0 : MaxLevel, ref fixes);
         weaponShow = Fix("WeaponShow", weaponShow, 0, WeaponSlots - 1, 0, ref fixes);
         weapon = Fix("Weapon", weapon, 0, WeaponSlots - 1, 0, ref fixes);
+        // the menu buys the equipped weapon on opening without a look at the balance, which only the free first
+        // weapon of a fresh start may rely on: one never bought would leave the balance negative
+        if (weapon != 0 && weaponsBought[weapon] != 1) weapon = Fix("Weapon", weapon, 0, 0, 0, ref fixes);
         if (fixes is not null)
             s.Report($"settings: stored values out of range were read into range ({string.Join(", ", fixes)}); the rest of the progress is kept");
     }

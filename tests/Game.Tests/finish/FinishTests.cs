@@ -3,6 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.camera;
+using Bandwagon.Game.content;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.finish;
 using Bandwagon.Game.state;
@@ -102,8 +103,24 @@ public class FinishTests
 
     static readonly Engine.Physics.PuppetState PuppetStateDead = Engine.Physics.PuppetState.Dead;
 
-    static int ActiveRewards(int value) =>
-        ObjectPool.SharedInstance!.pooledHeadShoots.Count(h => h.value == value && h.gameObject.activeInHierarchy);
+    /// <summary>Runs <paramref name="seconds"/> and counts the reward words that came up, by value.</summary>
+    static int[] WordsShown(FinalFight fight, float seconds)
+    {
+        var words = ObjectPool.SharedInstance!.pooledHeadShoots;
+        var shown = new int[3];
+        var was = words.Select(h => h.gameObject.activeSelf).ToArray();
+        for (int f = 0; f < (int)MathF.Round(seconds * 60f); f++)
+        {
+            fight.game.Frames(1);
+            for (int i = 0; i < words.Count; i++)
+            {
+                bool now = words[i].gameObject.activeSelf;
+                if (now && !was[i]) shown[words[i].value]++;
+                was[i] = now;
+            }
+        }
+        return shown;
+    }
 
     [Fact]
     public void arrived_fighters_swing_twice_a_second_with_the_bonus_word_until_the_fight_is_decided()
@@ -111,19 +128,20 @@ public class FinishTests
         var fight = new FinalFight(0, []);
         var leader = fight.game.controller._playerAnimator!;
         GameManager.scalePower = 2;
-        // the leader sent twice (a boss went for it) swings in two loops
+        // the leader sent twice (a boss went for it) swings in two loops, side by side
         fight.finish.BossFightPlayers(leader);
         fight.finish.BossFightPlayers(leader);
-        fight.Seconds(0.95f);
-        Assert.Equal(4, ActiveRewards(2)); // two loops, two swings each
+        Assert.Equal([0, 0, 2], WordsShown(fight, 0.3f));
+        // the next swings show the new bonus, as long as the pool has a copy of it free
         GameManager.scalePower = 1;
-        fight.Seconds(0.5f);
-        Assert.Equal(2, ActiveRewards(1));
+        Assert.Equal([0, 2, 0], WordsShown(fight, 0.5f));
+        Assert.Equal(3, GameScene.RewardTextsPerValue);
+        Assert.Equal([0, 1, 0], WordsShown(fight, 0.5f)); // two swings, one copy left: never a pile of words
 
-        // a loop in the middle of its cycle shows one more word, then stops: once the words have faded none is left
+        // a loop in the middle of its cycle shows one more word, then stops
         FinishTrigger._isFighting = false;
-        fight.Seconds(1.9f);
-        Assert.Equal((0, 0), (ActiveRewards(1), ActiveRewards(2)));
+        Assert.InRange(WordsShown(fight, 0.5f)[1], 0, 2);
+        Assert.Equal([0, 0, 0], WordsShown(fight, 1.5f));
         Assert.Equal(0, fight.world.faultCount);
     }
 
@@ -152,6 +170,20 @@ public class FinishTests
             Assert.InRange(v.at.Z - v.leader.Z, -10f, 0f);
             Assert.Equal(v.leader.Y, v.at.Y, 3);
         });
+    }
+
+    [Fact]
+    public void a_restart_while_the_crowd_cheers_brings_no_win_screen_into_the_next_attempt()
+    {
+        var fight = new FinalFight(1, [Grunt(0, 9)]);
+        fight.RunToTheLine();
+        fight.Seconds(7f);
+        Assert.True(fight.finish.won);
+        UIManager.instance!.ReloadCurrentLevel();
+        fight.Seconds(5f);
+        Assert.IsType<MainMenuScreen>(UIManager.instance.prevScreen);
+        Assert.Equal((0, GameState.MainMenu), (GameManager.level, GameManager.gameState));
+        Assert.Equal(0, fight.world.faultCount);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class FallingAndRollingTests
     public void a_hanging_slab_drops_once_three_seconds_after_the_first_touch_however_often_it_is_touched()
     {
         var stage = new ObjectStage();
-        var slab = stage.Build((w, root) => HangingSlabs.Build(w, root, new Vector3(0, 2, 0), Quaternion.Identity, new Vector3(4, 0, 3), 3f));
+        var slab = stage.Build((w, root) => HangingSlabs.Build(w, root, new Vector3(0, 2, 0), Quaternion.Identity, new Vector3(4, 0.5f, 3), 3f));
         var body = slab._rb!;
         stage.Frames(2);
         // a body tagged as something else lands on it: nothing
@@ -31,13 +31,19 @@ public class FallingAndRollingTests
         stage.Seconds(1f);
         walker.position = new Vector3(-1.2f, 2.6f, 0.5f);
         walker.velocity = Vector3.Zero;
+        var held = body.position;
         stage.Seconds(1.85f);
         Assert.True(body.isKinematic);
+        // it warns: the look trembles near the end while the body holds still
+        var look = slab.GetComponent<DropWarning>()!.look!;
+        Assert.True(look.localPosition.Length() > 0.005f, $"no tremble: {look.localPosition}");
+        Assert.Equal(held, body.position);
         stage.Seconds(0.25f);
         Assert.False(body.isKinematic);
         float heldAt = body.position.Y;
         stage.Seconds(0.5f);
         Assert.True(body.position.Y < heldAt - 0.5f, $"the slab fell: {body.position.Y}");
+        Assert.Equal(Vector3.Zero, look.localPosition);
     }
 
     public static TheoryData<bool, bool> Entries => new()

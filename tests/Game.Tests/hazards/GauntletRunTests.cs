@@ -48,4 +48,51 @@ public class GauntletRunTests
         Assert.True(pc.killedInThisLevel >= 2, $"the crowd killed {pc.killedInThisLevel} enemies");
         Assert.Equal(0, game.world.faultCount);
     }
+
+    [Fact]
+    public void ten_reloads_of_the_gauntlet_mid_run_leave_nothing_of_the_old_levels_behind()
+    {
+        var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
+        var settings = Engine.Platform.SettingsStore.InMemory();
+        settings.SetInt("Level", levels.FindIndex(l => l.name == "Gauntlet"));
+        var game = new GameWorld(levels, settings: settings);
+        var w = game.world;
+        var pool = Game.effects.ObjectPool.SharedInstance!;
+        game.Frames(2);
+        var fresh = (w.physics.bodyCount, w.physics.triggerCount, w.runningSequenceCount, w.pendingDelayedCallCount);
+        int copies = pool.pooledObjects.Count(p => p.IsAlive);
+        var bot = new AutoplayBot();
+        var reloader = w.CreateObject("Reloader").AddComponent<Reloader>();
+        for (int reload = 0; reload < 10; reload++)
+        {
+            // run a while: flowers puff, fires burn on enemies, traps shut, cages break, blood rides on bodies
+            for (int f = 0; f < 60 * (8 + reload); f++)
+            {
+                bot.BeforeFrame(w);
+                w.Step(1f / 60f);
+            }
+            reloader.pending = true;
+            game.Frames(2);
+            Assert.Equal(fresh, (w.physics.bodyCount, w.physics.triggerCount, w.runningSequenceCount, w.pendingDelayedCallCount));
+            GameManager.ChangeState(GameState.MainMenu);
+        }
+        game.Frames(60 * 3);
+        // every copy the pool has left is parked at home: none rides on a body of a destroyed level
+        int parked = pool.pooledObjects.Count(p => p.IsAlive && p.transform.parent == pool.transform);
+        Assert.Equal(pool.pooledObjects.Count(p => p.IsAlive), parked);
+        Assert.True(parked >= copies - 12, $"the pool lost {copies - parked} of its {copies} copies with the old levels");
+        Assert.Equal(0, w.faultCount);
+    }
+
+    private sealed class Reloader : Behaviour
+    {
+        public bool pending;
+
+        protected override void Update()
+        {
+            if (!pending) return;
+            pending = false;
+            Game.level.SceneController.Instance!.ReloadStage();
+        }
+    }
 }

@@ -13,6 +13,7 @@ public class StoredProgressTests
         { "Level", int.MaxValue, GameManager.MaxLevel },
         { "Weapon", -1, 0 },
         { "Weapon", 11, 0 },
+        { "Weapon", 5, 0 }, // equipped but never bought: the menu would buy it on credit
         { "WeaponShow", -3, 0 },
         { "WeaponShow", 99, 0 },
         { "Coins", -50, 0 },

@@ -19,6 +19,8 @@ public static class LevelDressing
     public const float SceneryEvery = 12f;
     /// <summary>Scenery keeps this far from the runway's edge, clear of the crowd and of the camera's view of it.</summary>
     public const float SceneryClearance = 3.5f;
+    /// <summary>Added scenery keeps at least this far from the route's line, even where no runway is under it.</summary>
+    public const float PathClearance = 7f;
 
     readonly record struct Slab(Vector2 centre, Vector2 axisX, Vector2 axisZ, Vector2 half, float top, float bottom, bool ground);
 
@@ -170,6 +172,9 @@ public static class LevelDressing
                 outward += (h >> 8) % 40 / 10f;
                 var spot = p + right * (side * outward) + Vector2.Normalize(new Vector2(f3.X, f3.Z) + new Vector2(0f, 1e-6f)) * ((h >> 16) % 30 / 10f - 1.5f);
                 if (OnRunway(slabs, spot, SceneryClearance) || Near(taken, spot, 5f)) continue;
+                // and off the route itself, where it runs over water (a jump's flight, a gap to cross)
+                var onPath = path.GetClosestPointOnPath(new Vector3(spot.X, p3.Y, spot.Y));
+                if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), spot) < PathClearance) continue;
                 taken.Add(spot);
                 bool tree = (h >> 4) % 3 != 0;
                 // lower than the runway, so the route stays the highest ground in sight
