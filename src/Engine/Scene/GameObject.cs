@@ -139,6 +139,9 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Like <see cref="GetComponentsInChildren{T}(List{T}, bool)"/> for active components, but adds to what the list holds.</summary>
+    internal void AppendComponentsInChildren<T>(List<T> results) where T : class => Collect(results, false);
+
     private void Collect<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

@@ -179,12 +179,8 @@ public sealed partial class World
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
-        var tmp = new List<T>();
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            _roots[i].GetComponentsInChildren(tmp);
-            results.AddRange(tmp);
-        }
+        // appended root by root into the caller's list: a search every frame leaves no garbage
+        for (int i = 0; i < _roots.Count; i++) _roots[i].AppendComponentsInChildren(results);
     }
 
     public T? FindObjectOfType<T>() where T : class
