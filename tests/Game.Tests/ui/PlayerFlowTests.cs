@@ -153,6 +153,7 @@ public class PlayerFlowTests
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.False(lose.skipButton!.interactable);
         Assert.Equal(Rgb(UiPalette.Grey), Rgb(lose.skipButton.image!.drawColor)); // greyed, not a live blue
+        Assert.Equal(LoseScreen.FellHint, lose.hintText!.text);
         Pointer.PressOn(game.world, lose.skipButton);
         Assert.Same(lose, UIManager.instance.prevScreen);
         Pointer.Click(game.world, "RestartButton");
