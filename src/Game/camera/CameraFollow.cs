@@ -39,12 +39,6 @@ public sealed class CameraFollow : Behaviour
 
     private Action? moveByPath;
 
-    /// <summary>
-    /// How far the camera backs off along its offset for a leader of scale <paramref name="scale"/> (grown by the
-    /// mushroom): half the growth, so the giant still looks big while the runway ahead stays in view.
-    /// </summary>
-    public static float GrowthPullBack(float scale) => 1f + 0.5f * MathF.Max(0f, scale - 1f);
-
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -101,7 +95,7 @@ public sealed class CameraFollow : Behaviour
             // The camera keeps its offset but never follows a falling leader down into the water.
             var followed = target.position;
             if (followed.Y < lowestFollowHeight) followed.Y = lowestFollowHeight;
-            _target = followed + offset * GrowthPullBack(target.localScale.Y);
+            _target = followed + offset;
             float k = Math.Clamp(damping * step, 0f, 1f);
             currentPosition = pos + (_target - pos) * k;
             transform.position = currentPosition;
