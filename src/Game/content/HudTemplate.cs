@@ -59,7 +59,8 @@ public static class HudTemplate
         var node = UiKit.Node(w, parent, "LevelProgress", UiKit.Top, new Vector2(0f, -170f), new Vector2(ProgressWidth + 200f, 90f));
         var n = node.transform;
         var track = UiKit.Node(w, n, "Track", Vector2.Zero, new Vector2(ProgressWidth + 16f, 40f));
-        UiKit.Shape(track, UiPalette.Badge, ImageShape.RoundedRectangle, 20f);
+        // opaque, so a far world label never reads through the bar
+        UiKit.Shape(track, UiPalette.Panel.WithAlpha(1f), ImageShape.RoundedRectangle, 20f);
         var fill = UiKit.Node(w, track.transform, "Fill", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(24f, 24f));
         UiKit.Shape(fill, UiPalette.Yellow, ImageShape.RoundedRectangle, 12f);
         var progress = node.gameObject.AddComponent<LevelProgress>();

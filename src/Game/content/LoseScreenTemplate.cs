@@ -31,7 +31,9 @@ public static class LoseScreenTemplate
         tint.pressedColor = UiPalette.Blue * tint.pressedColor;
         tint.disabledColor = UiPalette.Grey;
         screen.skipButton.colors = tint;
-        screen.animatorUI = root.AddComponent<ScreenAnimator>();
+        var animator = root.AddComponent<ScreenAnimator>();
+        animator.popTarget = c;
+        screen.animatorUI = animator;
         return root;
     });
 }

@@ -158,7 +158,7 @@ public static class UiKit
     public static Text CoinCounter(World w, Transform parent, Vector2 anchor, Vector2 pos)
     {
         var pill = Node(w, parent, "Coins", anchor, pos, new Vector2(300f, 108f));
-        Shape(pill, UiPalette.Pill, ImageShape.RoundedRectangle, 56f);
+        Shape(pill, UiPalette.Panel.WithAlpha(1f), ImageShape.RoundedRectangle, 56f); // opaque: world labels stay behind it
         Coin(w, pill.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), 94f).pivot = new Vector2(0f, 0.5f);
         var text = Label(Node(w, pill.transform, "Balance", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(190f, 100f)),
             "0", 62f, Color.white, alignment: TextAlignment.MiddleRight);

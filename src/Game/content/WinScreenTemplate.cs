@@ -52,6 +52,7 @@ public static class WinScreenTemplate
         // a quick fade, so the card is not seen half see-through for long
         var animator = root.AddComponent<ScreenAnimator>();
         animator.showDuration = 0.12f;
+        animator.popTarget = c;
         screen.animatorUI = animator;
         return root;
     });

@@ -21,6 +21,11 @@ public sealed class ScreenAnimator : Behaviour
     public float showDuration = 0.25f;
     public float hideDuration = 0.2f;
     public Vector3 popScale = new(0.06f, 0.06f, 0f);
+    /// <summary>
+    /// What pops (the whole screen when unset). An end screen pops only its card, so its coin counter stays on
+    /// the HUD's own and the two never show side by side while it fades in.
+    /// </summary>
+    public Transform? popTarget;
 
     private readonly List<Widget> widgets = new();
     private readonly List<float> baseAlpha = new();
@@ -66,7 +71,7 @@ public sealed class ScreenAnimator : Behaviour
             w.alpha = 0f;
             world.tweens.Fade(w, baseAlpha[i], showDuration, Ease.OutQuad);
         }
-        world.tweens.PunchScale(transform, popScale, showDuration + 0.1f, 4, 0.6f);
+        world.tweens.PunchScale(popTarget ?? transform, popScale, showDuration + 0.1f, 4, 0.6f);
     }
 
     private void PlayHide()

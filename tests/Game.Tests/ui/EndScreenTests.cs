@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
 
@@ -105,4 +106,42 @@ public class EndScreenTests
         Assert.Same(popup, UIManager.instance.prevScreen);
         Assert.Equal(0, game.world.faultCount);
     }
+
+    public static TheoryData<EUIType, GameState, int, int> EndScreensOverTheHud => new()
+    {
+        { EUIType.GameOverScreen, GameState.Play, 540, 960 },
+        { EUIType.GameOverScreen, GameState.BossFight, 1920, 1080 },
+        { EUIType.WinScreen, GameState.BossFight, 540, 960 },
+        { EUIType.WinScreen, GameState.BossFight, 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndScreensOverTheHud))]
+    public void an_end_screen_fading_in_over_the_hud_keeps_its_coin_pill_on_the_huds_and_inside_the_window(EUIType type, GameState state, int width, int height)
+    {
+        var game = new GameWorld();
+        game.world.input.screenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(2);
+        UIManager.instance!.ShowWindow(EUIType.GamePlayHUD);
+        game.Frames(30); // the HUD's own show is over
+        var hudPill = Pill(((UIIngameScreen)UIManager.instance.prevScreen!).scoresText!);
+        GameManager.ChangeState(state);
+        UIManager.instance.ShowWindow(type);
+        var endPill = Pill(type == EUIType.WinScreen
+            ? Assert.IsType<WinScreen>(UIManager.instance.prevScreen).totalCoinsText!
+            : Assert.IsType<LoseScreen>(UIManager.instance.prevScreen).totalCoinsText!);
+
+        var drawList = new List<Widget>();
+        for (int f = 0; f < 24; f++) // through the fade and the card's pop
+        {
+            game.Frames(1);
+            game.world.ui.GetDrawList(drawList);
+            Rect hud = hudPill.pixelRect, end = endPill.pixelRect;
+            Assert.True(MathF.Abs(hud.x - end.x) < 0.5f && MathF.Abs(hud.y - end.y) < 0.5f && MathF.Abs(hud.width - end.width) < 0.5f,
+                $"frame {f}: the end screen's pill at {end} is off the HUD's at {hud}");
+            Assert.True(end.x >= 0f && end.xMax <= width && end.y >= 0f, $"frame {f}: the pill at {end} runs off a {width}x{height} window");
+        }
+    }
+
+    private static RectNode Pill(Text balance) => balance.transform.parent!.GetComponent<RectNode>()!;
 }
