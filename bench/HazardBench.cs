@@ -19,7 +19,8 @@ public static class HazardBench
     {
         const string runway = """
             { "name": "Runway", "startPoint": { "position": [0, 0, 0] }, "path": [[0, 0, 0], [0, 0, 200]],
-              "placements": [ { "kind": "ground", "position": [0, -0.5, 100], "size": [30, 1, 204] } ] }
+              "placements": [ { "kind": "ground", "position": [0, -0.5, 100], "size": [30, 1, 204] } ],
+              "finish": { "position": [0, 0, 200], "enemies": [] } }
             """;
         var level = LevelFiles.Parse("runway.json", runway);
         var world = new World(new WorldOptions { seed = 3, settings = SettingsStore.InMemory() });

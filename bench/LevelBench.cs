@@ -45,6 +45,6 @@ public static class LevelBench
         var sb = new StringBuilder("""{ "startPoint": { "position": [0, 0, 2] }, "path": [[0,0,2],[0,0,240]], "placements": [ { "kind": "ground", "position": [0, -0.5, 120], "size": [9, 1, 250] }""");
         for (int i = 1; i < LevelLimits.Placements; i++)
             sb.Append($$""", { "kind": "bridge", "position": [{{10 + i * 3}}, -0.25, 250], "size": [2.4, 0.5, {{LevelLimits.Size}}] }""");
-        return sb.Append("] }").ToString();
+        return sb.Append("""], "finish": { "position": [0, 0, 240], "enemies": [] } }""").ToString();
     }
 }
