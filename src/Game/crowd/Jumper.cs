@@ -85,6 +85,9 @@ public sealed class Jumper : Behaviour
         while (distanceTravelled < length);
 
         anim?.SetBool(aConsts.fly, false);
+        // touch-down: a puff of dust and the thud of the landing
+        EffectHooks.play?.Invoke(partConsts.smash, player.position);
+        GameSounds.Instance?.Landed();
         var target = finishPoint?.transform.position ?? player.position;
         var landing = new Vector3(target.X, player.position.Y, target.Z);
         while (Vector3.Distance(player.position, landing) > 0.5f)
@@ -168,6 +171,7 @@ public sealed class Jumper : Behaviour
             yield return Wait.EndOfFrame;
         }
         anim?.SetBool(aConsts.fly, false);
+        if (!IsDown(friend)) EffectHooks.play?.Invoke(partConsts.smash, friend.transform.position);
         Land(friend);
     }
 
