@@ -69,6 +69,7 @@ public class JumperTests
         }
 
         Assert.True(sawJump, "the leader on the pad never started a jump");
+        Assert.True(pad.arc!.activeSelf, "the arc went before the friends had flown it");
         Assert.Equal(GameState.Play, GameManager.gameState);
         Assert.False(pad.activated);
         Assert.True(pad._collider!.enabled);
@@ -94,6 +95,7 @@ public class JumperTests
             Assert.True(f.transform.position.Z > 55f, $"friend {i} is at {f.transform.position}");
         }
         Assert.Equal(friends, pc.friends);
+        Assert.False(pad.arc.activeSelf);
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -18,6 +18,8 @@ public static class JumpPadBuilder
     public const float PadRadius = 1.3f;
     /// <summary>Space between two dots of the arc, metres along the path.</summary>
     public const float ArcDotSpacing = 1.1f;
+    /// <summary>The stretch of the flight the dots cover, as fractions of its length.</summary>
+    public const float ArcFrom = 0.08f, ArcTo = 0.86f;
 
     static readonly Material PadBase = new("pad base", Color.FromHex(0x3A4150), MaterialLook.Glossy);
     static readonly Material Coil = new("pad coil", Color.FromHex(0xD9DEE6), MaterialLook.Glossy);
@@ -62,7 +64,7 @@ public static class JumpPadBuilder
         pad.flyspeed = flyspeed;
         pad.pathEndMode = EndOfPathInstruction.Stop;
 
-        Arc(w, parent, creator.path);
+        pad.arc = Arc(w, parent, creator.path);
         return pad;
     }
 
@@ -82,18 +84,23 @@ public static class JumpPadBuilder
         Part(arrow.transform, Mesh.box, Arrow, new(0, 0, -0.35f), new(0.18f, 0.03f, 0.7f));
     }
 
-    /// <summary>Glowing dots along the flight, in the parent's space, so the arc reads before the jump.</summary>
-    private static void Arc(World w, Transform parent, BezierPath path)
+    /// <summary>
+    /// Glowing dots along the flight, in the parent's space, so the arc reads before the jump. They leave out the
+    /// low ends by the pad and the landing ring, where they would only lie about on the grass.
+    /// </summary>
+    private static GameObject Arc(World w, Transform parent, BezierPath path)
     {
         var arc = w.CreateObject("JumpArc", parent);
+        var dotsOf = arc.AddComponent<JumpArc>();
         float length = path.length;
-        int dots = Math.Max(2, (int)(length / ArcDotSpacing));
-        for (int i = 1; i < dots; i++)
+        int dots = Math.Max(2, (int)(length * (ArcTo - ArcFrom) / ArcDotSpacing));
+        for (int i = 0; i <= dots; i++)
         {
-            float d = length * i / dots;
+            float d = length * (ArcFrom + (ArcTo - ArcFrom) * i / dots);
             // at body height, so a crowd in the air sits on the dots
-            Part(arc.transform, Dot, ArcDot, path.GetPointAtDistance(d, EndOfPathInstruction.Stop) + new Vector3(0, 0.9f, 0), new(0.26f, 0.26f, 0.26f));
+            dotsOf.dots.Add(Part(arc.transform, Dot, ArcDot, path.GetPointAtDistance(d, EndOfPathInstruction.Stop) + new Vector3(0, 0.9f, 0), new(0.26f, 0.26f, 0.26f)));
         }
+        return arc;
     }
 
     private static MeshRenderer Part(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 size) =>
