@@ -11,7 +11,7 @@ internal static class Usage
           --reset-progress       start from a clean progress store (the old file is replaced)
           --level N              start at level N (1 or more)
           --dev                  developer mode: developer options and time keys; WASD is not the joystick
-          --log                  write the debug log to stderr
+          --log                  write the debug log to standard output
           --seed N               seed the world's random source with the integer N
           --frames N             quit after N frames (1 or more)
           --screenshot FILE      write a PNG of the last frame to FILE (needs --frames)

@@ -23,13 +23,20 @@ internal static class ShowroomCatalog
 
     private static IEnumerable<ShowroomScene> HazardScenes()
     {
-        foreach (var kind in new[] { "spikes", "blade", "fire place", "clamp trap", "spore flower", "enemy in fire", "cage" })
-            yield return new(kind, $"a {kind} on the runway in front of the leader, with crowd members walking into it", w =>
-            {
-                GameScene.Build(w, new GameOptions());
-                w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
-            });
+        foreach (var (kind, what) in new[]
+                 {
+                     ("spikes", "a bed of spikes"), ("blade", "a swinging blade"), ("fire place", "a fire place"),
+                     ("clamp trap", "a clamp trap"), ("spore flower", "a spore flower"), ("cage", "a cage with a friend inside"),
+                 })
+            yield return Hazard(kind, $"{what} on the runway in front of the leader, with crowd members walking into it");
+        yield return Hazard("enemy in fire", "an enemy patrolling through a fire place and a clamp trap");
     }
+
+    private static ShowroomScene Hazard(string kind, string description) => new(kind, description, w =>
+    {
+        GameScene.Build(w, new GameOptions());
+        w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
+    });
 
     private static void Game<T>(World world) where T : Behaviour, new()
     {

@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour
     // the stored level index as loaded: Save never writes a lower one, so replaying an early level keeps the progress
     private static int progressLevel;
 
+    /// <summary>The level a start from the command line chose; standing on it unlocks nothing until it is won.</summary>
+    private static int? chosenLevel;
+
     /// <summary>The world whose stored settings and log the static operations use; set when the game scene is built.</summary>
     public static World? gameWorld;
 
@@ -90,7 +93,7 @@ public sealed class GameManager : Behaviour
         var s = Store;
         s.SetInt("Coins", coins);
         for (int i = 0; i < WeaponSlots; i++) s.SetInt(boughtKeys[i], weaponsBought[i]);
-        progressLevel = Math.Max(level, progressLevel);
+        if (level != chosenLevel) progressLevel = Math.Max(level, progressLevel);
         s.SetInt("Level", progressLevel);
         s.SetInt("WeaponShow", weaponShow);
         s.SetInt("Weapon", weapon);
@@ -114,7 +117,7 @@ public sealed class GameManager : Behaviour
         for (int i = 0; i < WeaponSlots; i++) weaponsBought[i] = s.GetInt(boughtKeys[i]);
         IntoRange(s);
         progressLevel = level;
-        if (startLevel is int n) level = Math.Clamp(n, 0, MaxLevel);
+        if (startLevel is int n) chosenLevel = level = Math.Clamp(n, 0, MaxLevel);
     }
 
     /// <summary>Stored values a hand edit or an old fault put out of range are read into range, said in one line; the rest is kept.</summary>
@@ -149,6 +152,7 @@ public sealed class GameManager : Behaviour
         weaponsBought = new int[WeaponSlots];
         startLevel = null;
         progressLevel = 0;
+        chosenLevel = null;
         onScoresChange = onCurrentScoresChange = null;
         OnFinishStart = OnFinishEnd = null;
         gameWorld = null;

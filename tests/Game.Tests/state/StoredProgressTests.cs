@@ -53,6 +53,21 @@ public class StoredProgressTests
     }
 
     [Fact]
+    public void a_later_level_chosen_from_the_command_line_unlocks_nothing_until_it_is_won()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt("Level", 1);
+        var game = new GameWorld(settings: settings, startLevel: 4);
+        game.Frames(60);
+        GameManager.Save();
+        Assert.Equal(1, settings.GetInt("Level"));
+
+        UIManager.instance!.LoadNextLevel(); // the chosen level won
+        game.Frames(2);
+        Assert.Equal(5, settings.GetInt("Level"));
+    }
+
+    [Fact]
     public void playing_an_earlier_level_by_choice_never_lowers_the_stored_progress()
     {
         var settings = SettingsStore.InMemory();
