@@ -34,7 +34,7 @@ internal sealed class GameLauncher
         try { return LevelFiles.LoadFolder(options.levels ?? LevelFiles.DefaultFolder()); }
         catch (LevelFileException e)
         {
-            Console.Error.WriteLine($"error: bad level file: {e.Message}");
+            Console.Error.WriteLine($"error: {(e.folder ? "bad level folder" : "bad level file")}: {e.Message}");
             return null;
         }
     }

@@ -41,6 +41,21 @@ public class GameStartTests
     }
 
     [Fact]
+    public void a_level_folder_with_one_file_is_refused_as_a_folder_not_as_a_bad_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-levels").FullName;
+        try
+        {
+            var shipped = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+            File.Copy(Directory.GetFiles(shipped, "*.json").Order(StringComparer.Ordinal).First(), Path.Combine(dir, "01.json"));
+            var run = ProgramRunner.Run(["--headless", "--frames", "5", "--levels", dir, "--data-dir", Path.Combine(dir, "data")]);
+            Assert.Equal(1, run.exitCode);
+            Assert.Equal($"error: bad level folder: {dir}: holds 1 level file (*.json); a level folder needs at least 2, played in name order", run.stderr.Trim());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void a_display_on_which_no_window_can_be_made_gets_the_no_display_line_and_exit_3()
     {
         var dir = Directory.CreateTempSubdirectory("bandwagon-noglx").FullName;

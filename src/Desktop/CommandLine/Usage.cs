@@ -18,7 +18,8 @@ internal static class Usage
           --headless             run the engine without a window (for servers and CI)
           --scene NAME           open a named showroom scene instead of the game; "--scene list" lists them
           --autoplay             let the game's bot play: it presses start, taps to begin and steers along the level
-          --levels DIR           play the level files in DIR (*.json in name order) instead of the shipped ones
+          --levels DIR           play the level files in DIR (*.json in name order) instead of the shipped ones;
+                                 DIR needs at least two level files (copy a shipped one to test a single level)
           --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
           --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
           --bench                measure render time and allocations over 300 frames after a warm-up

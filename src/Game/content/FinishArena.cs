@@ -46,8 +46,11 @@ public static class FinishArena
     /// in the middle of the screen under the power scale, and the sight line passes under the arch's banner.
     /// </summary>
     public static readonly Vector3 CameraApproach = new(4f, 8.5f, -17f);
-    /// <summary>The camera point after a win, in front of the stage.</summary>
-    public static readonly Vector3 CameraWin = new(3f, 6f, 22f);
+    /// <summary>
+    /// The camera point after a win: on the runway side like the approach, so it swings in a little toward the dancers
+    /// (they turn to the camera) instead of flying through the crowd to the stage's far end.
+    /// </summary>
+    public static readonly Vector3 CameraWin = new(-2f, 7f, -12f);
 
     /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points.</summary>
     public static (GameObject approach, GameObject win) Dress(World w, Transform root)

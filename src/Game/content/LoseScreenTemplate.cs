@@ -21,7 +21,7 @@ public static class LoseScreenTemplate
         UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRectangle, 60f);
         var c = card.transform;
         UiKit.Label(w, c, "Title", UiKit.Top, new Vector2(0f, -60f), new Vector2(800f, 130f), "LEVEL FAILED", 100f, UiPalette.Red);
-        UiKit.Label(w, c, "Hint", UiKit.Top, new Vector2(0f, -200f), new Vector2(800f, 80f), "Your leader fell. Try again?", 54f, UiPalette.Ink, outline: false);
+        screen.hintText = UiKit.Label(w, c, "Hint", UiKit.Top, new Vector2(0f, -200f), new Vector2(800f, 80f), LoseScreen.FellHint, 54f, UiPalette.Ink, outline: false);
         screen.restartButton = UiKit.RoundButton(w, c, "RestartButton", UiKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 160f), UiPalette.Green, "RESTART", 84f);
         screen.skipButton = UiKit.RoundButton(w, c, "SkipButton", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(600f, 140f), UiPalette.Blue, "SKIP LEVEL", 70f);
         screen.animatorUI = root.AddComponent<ScreenAnimator>();

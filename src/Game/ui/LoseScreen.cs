@@ -13,16 +13,23 @@ public sealed class LoseScreen : UIScreen
     public Button? restartButton;
     public Button? skipButton;
     public Text? totalCoinsText;
+    /// <summary>The line under the title: why the level was lost.</summary>
+    public Text? hintText;
+
+    public const string FellHint = "Your leader fell. Try again?";
+    public const string FightLostHint = "Your crowd lost the final fight.";
 
     public LoseScreen() => screenType = EUIType.GameOverScreen;
 
     protected override void OnEnable()
     {
-        if (GameManager.gameState != GameState.BossFight)
+        bool finalFight = GameManager.gameState == GameState.BossFight;
+        if (!finalFight)
         {
             GameManager.ChangeState(GameState.Lose);
             if (skipButton is not null) skipButton.interactable = false;
         }
+        if (hintText is not null) hintText.text = finalFight ? FightLostHint : FellHint;
         restartButton?.onClick.AddListener(OnRestartClick);
         skipButton?.onClick.AddListener(OnSkipClick);
         if (totalCoinsText is not null) totalCoinsText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);

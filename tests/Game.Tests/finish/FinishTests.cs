@@ -146,6 +146,38 @@ public class FinishTests
     }
 
     [Fact]
+    public void the_camera_keeps_every_fighter_and_the_words_over_them_on_a_phone_screen_from_the_crossing_to_the_win_screen()
+    {
+        // a big crowd against a boss and its brutes spread over the stage, as on the shipped levels
+        var fight = new FinalFight(10, [Boss(0, 14), Grunt(-2.5f, 11), Grunt(2.5f, 11), Grunt(-5, 9), Grunt(5, 9)]);
+        fight.RunToTheLine();
+        GameManager.scalePower = 2;
+        var camera = CameraFollow.Instance!.GetComponent<Engine.Rendering.Camera>()!;
+        var screen = new Vector2(540, 960);
+        const float margin = 60f; // half a reward word, which floats up over a fighter's head
+        var worst = (edge: float.MaxValue, what: "", time: 0.0);
+        double crossed = fight.world.time.time;
+        while (UIManager.instance!.prevScreen is not WinScreen && fight.world.time.time - crossed < 11f)
+        {
+            fight.Seconds(0.25f);
+            if (fight.world.time.time - crossed < 1f) continue; // the camera is still turning from the runway to the arena
+            var crowd = fight.game.controller.friends.Select(f => f.transform).Append(fight.game.controller.playerTransform!);
+            var alive = fight.finish.enemies.Where(e => !e.death).Select(e => e.transform);
+            foreach (var t in crowd.Concat(alive))
+                foreach (var lift in new[] { 0f, 3f })
+                {
+                    var p = camera.WorldToScreenPoint(t.position + Vector3.UnitY * lift, screen);
+                    float edge = MathF.Min(MathF.Min(p.X, screen.X - p.X), MathF.Min(p.Y, screen.Y - p.Y));
+                    if (p.Z <= 0f) edge = -1f;
+                    if (edge < worst.edge) worst = (edge, $"{t.gameObject.name} +{lift} m at {p}", fight.world.time.time - crossed);
+                }
+        }
+        Assert.True(worst.edge >= margin, $"{worst.what} is {worst.edge:0} px from the screen's edge {worst.time:0.00} s after the crossing");
+        Assert.True(fight.finish.won);
+        Assert.IsType<WinScreen>(UIManager.instance.prevScreen);
+    }
+
+    [Fact]
     public void a_win_throws_twenty_bursts_of_confetti_round_the_leader_in_one_second()
     {
         var fight = new FinalFight(0, []);

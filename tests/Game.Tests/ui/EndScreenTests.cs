@@ -65,7 +65,7 @@ public class EndScreenTests
         game.Frames(1);
         var lose = Assert.IsType<LoseScreen>(UIManager.instance.prevScreen);
         Assert.True(lose.skipButton!.interactable);
-        Assert.Equal("30", lose.totalCoinsText!.text);
+        Assert.Equal(("30", LoseScreen.FightLostHint), (lose.totalCoinsText!.text, lose.hintText!.text));
         Pointer.Click(game.world, "SkipButton");
         game.Frames(2);
         Assert.Equal((6, 30), (GameManager.level, GameManager.coins));

@@ -150,6 +150,7 @@ public class PlayerFlowTests
         var lose = Assert.IsType<LoseScreen>(UIManager.instance!.prevScreen);
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.False(lose.skipButton!.interactable);
+        Assert.Equal(LoseScreen.FellHint, lose.hintText!.text);
         Pointer.PressOn(game.world, lose.skipButton);
         Assert.Same(lose, UIManager.instance.prevScreen);
         Pointer.Click(game.world, "RestartButton");

@@ -38,16 +38,18 @@ public static class LevelFiles
         string[] files;
         try
         {
-            if (!Directory.Exists(folder)) throw new LevelFileException($"{shown}: the level folder is missing");
+            if (!Directory.Exists(folder)) throw new LevelFileException($"{shown}: the level folder is missing", folder: true);
             files = Directory.GetFiles(folder, "*.json");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException($"{shown}: the level folder cannot be read ({LevelText.Echo(e.Message, 200)})");
+            throw new LevelFileException($"{shown}: the level folder cannot be read ({LevelText.Echo(e.Message, 200)})", folder: true);
         }
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length < MinimumLevels)
-            throw new LevelFileException($"{shown}: needs at least {MinimumLevels} level files, found {files.Length}");
+            throw new LevelFileException(
+                $"{shown}: holds {files.Length} level file{(files.Length == 1 ? "" : "s")} (*.json); a level folder needs at least {MinimumLevels}, played in name order",
+                folder: true);
         var levels = new List<LevelData>(files.Length);
         foreach (var f in files)
         {
@@ -88,7 +90,7 @@ public static class LevelFiles
         if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) text = text[3..];
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, JsonOptions); }
-        catch (JsonException e) { throw new LevelFileException($"{file}: not valid JSON ({LevelText.Echo(e.Message, 200)})"); }
+        catch (JsonException e) { throw new LevelFileException($"{file}: not valid JSON {JsonSyntax.Describe(e, text.Span)}"); }
         using (doc)
         {
             var root = doc.RootElement;

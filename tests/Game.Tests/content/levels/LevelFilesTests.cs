@@ -56,6 +56,23 @@ public class LevelFilesTests
     public void a_broken_file_is_rejected_naming_the_file_the_placement_and_the_field(string json, string message) =>
         Assert.StartsWith(message, Refusal(json));
 
+    public static TheoryData<string, string> SyntaxErrors => new()
+    {
+        // a file cut off after its 20th line: the place an editor shows, counted from 1
+        { "{\n" + string.Concat(Enumerable.Repeat("  \"name\": \"x\",\n", 18)) + "  \"path\": [[0,0,0], [0, 0,", "line 20, column 26: the file ends too early (a quote, ] or } is not closed)" },
+        { "{ \"a\": NaN }", "line 1, column 8: a value cannot start with 'N' (numbers are plain digits, text is in double quotes; NaN and Infinity are not JSON)" },
+        { "{\n  \"name\": \"two\nlines\" }", "line 2, column 15: a line break inside quoted text (close the quotes on the same line)" },
+        // columns count characters, not the bytes of a name in another script
+        { "{ \"名前\": 1 \"b\": 2 }", "line 1, column 11: a ',', ] or } must follow a value, found '\"'" },
+        { "{ name: 1 }", "line 1, column 3: a field name must be in double quotes, found 'n'" },
+        { "", "line 1, column 1: the file is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SyntaxErrors))]
+    public void a_file_that_is_not_json_is_refused_with_the_editors_line_and_column_and_a_plain_reason(string json, string where) =>
+        Assert.Equal("01.json: not valid JSON at " + where, Refusal(json));
+
     public static TheoryData<string, string> WrongTypes => new()
     {
         { Start("null"), "01.json: field 'startPoint' must be an object, not null" },
@@ -177,7 +194,9 @@ public class LevelFilesTests
         try
         {
             File.WriteAllText(Path.Combine(dir, "01.json"), Good);
-            Assert.Contains("needs at least 2 level files", Assert.Throws<LevelFileException>(() => LevelFiles.LoadFolder(dir)).Message);
+            var e = Assert.Throws<LevelFileException>(() => LevelFiles.LoadFolder(dir));
+            Assert.Equal($"{dir}: holds 1 level file (*.json); a level folder needs at least 2, played in name order", e.Message);
+            Assert.True(e.folder); // said about the folder, not about the one good file in it
         }
         finally { Directory.Delete(dir, true); }
 
