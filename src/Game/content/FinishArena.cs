@@ -133,7 +133,7 @@ public static class FinishArena
             {
                 case 'F': Bar(x, 0, 0, 1, 5); Bar(x, 1, 4, 2, 1); Bar(x, 1, 2, 1.5f, 1); break;
                 case 'I': Bar(x, 1, 0, 1, 5); Bar(x, 0, 4, 3, 1); Bar(x, 0, 0, 3, 1); break;
-                case 'N': Bar(x, 0, 0, 1, 5); Bar(x, 2, 0, 1, 5); Bar(x, 0.9f, 0.4f, 1.2f, 4.2f, -28f); break;
+                case 'N': Bar(x, 0, 0, 1, 5); Bar(x, 2, 0, 1, 5); Bar(x, 0.9f, 0.4f, 1.2f, 4.2f, 28f); break;
                 case 'S': Bar(x, 0, 4, 3, 1); Bar(x, 0, 2, 3, 1); Bar(x, 0, 0, 3, 1); Bar(x, 0, 3, 1, 1); Bar(x, 2, 1, 1, 1); break;
                 case 'H': Bar(x, 0, 0, 1, 5); Bar(x, 2, 0, 1, 5); Bar(x, 1, 2, 1, 1); break;
             }

@@ -23,7 +23,14 @@ public static class LoseScreenTemplate
         UiKit.Label(w, c, "Title", UiKit.Top, new Vector2(0f, -60f), new Vector2(800f, 130f), "LEVEL FAILED", 100f, UiPalette.Red);
         screen.hintText = UiKit.Label(w, c, "Hint", UiKit.Top, new Vector2(0f, -200f), new Vector2(800f, 80f), LoseScreen.FellHint, 54f, UiPalette.Ink, outline: false);
         screen.restartButton = UiKit.RoundButton(w, c, "RestartButton", UiKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 160f), UiPalette.Green, "RESTART", 84f);
-        screen.skipButton = UiKit.RoundButton(w, c, "SkipButton", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(600f, 140f), UiPalette.Blue, "SKIP LEVEL", 70f);
+        screen.skipButton = UiKit.RoundButton(w, c, "SkipButton", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(600f, 140f), Color.white, "SKIP LEVEL", 70f);
+        // The blue comes from the button's tint, so the skip refused after drowning shows grey, not a live blue.
+        var tint = screen.skipButton.colors;
+        tint.normalColor = UiPalette.Blue;
+        tint.highlightedColor = UiPalette.Blue * tint.highlightedColor;
+        tint.pressedColor = UiPalette.Blue * tint.pressedColor;
+        tint.disabledColor = UiPalette.Grey;
+        screen.skipButton.colors = tint;
         screen.animatorUI = root.AddComponent<ScreenAnimator>();
         return root;
     });

@@ -1,3 +1,4 @@
+using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.crowd;
@@ -29,7 +30,8 @@ public sealed class CrowdCounter : Behaviour
         if (label is null) return;
         var pc = PlayerController.Instance;
         bool playing = GameManager.gameState is GameState.Play or GameState.Jump or GameState.BossFight;
-        bool show = playing && pc is { alive: true };
+        // a leader struck down in the final fight stays in BossFight: no count over the fallen crowd
+        bool show = playing && pc is { alive: true } && pc._playerAnimator?.puppet?.state != PuppetState.Dead;
         if (label.enabled != show) label.enabled = show;
         if (!show) return;
         int n = Math.Min(pc!.friends.Count + 1, numbers!.Length - 1);

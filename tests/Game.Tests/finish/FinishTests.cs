@@ -87,10 +87,14 @@ public class FinishTests
         for (int i = 0; i < 3; i++)
             Assert.True(Vector3.Distance(fight.finish.enemies[i].transform.position, leader.fightPoints[i].transform.position) < 1.05f, $"enemy {i} is not at fight point {i}");
 
+        var count = leader.GetComponentInChildren<CrowdCounter>()!.label!;
+        Assert.True(count.enabled);
+
         fight.Seconds(2.1f);
         Assert.Equal((2, 7), (fight.finish.friendsPower, fight.finish.enemiesPower));
         Assert.False(fight.finish.won);
         Assert.Equal(PuppetStateDead, leader.puppet!.state);
+        Assert.False(count.enabled); // no crowd size over the fallen leader
         Assert.All(fight.finish.enemies, e => Assert.False(e.death));
         Assert.All(fight.finish.enemies, e => Assert.Single(Enumerable.Range(1, 5), n => e.animator!.GetBool(aConsts.dancePrefix + n)));
         fight.Seconds(3.8f);

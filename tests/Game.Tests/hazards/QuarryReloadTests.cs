@@ -19,7 +19,7 @@ public class QuarryReloadTests
         var scale = game.controller.player!.transform.localScale;
         var reloader = w.CreateObject("Reloader").AddComponent<Reloader>();
         // reload after the barrel's throw, the boulder's roll, the rock's burst and just after the mushroom
-        foreach (float seconds in new[] { 6f, 14f, 21f, 30f })
+        foreach (float seconds in new[] { 6f, 14f, 21f, 36f })
         {
             var bot = new AutoplayBot();
             bool played = false;

@@ -1,5 +1,7 @@
+using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
 
@@ -150,6 +152,7 @@ public class PlayerFlowTests
         var lose = Assert.IsType<LoseScreen>(UIManager.instance!.prevScreen);
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.False(lose.skipButton!.interactable);
+        Assert.Equal(Rgb(UiPalette.Grey), Rgb(lose.skipButton.image!.drawColor)); // greyed, not a live blue
         Assert.Equal(LoseScreen.FellHint, lose.hintText!.text);
         Pointer.PressOn(game.world, lose.skipButton);
         Assert.Same(lose, UIManager.instance.prevScreen);
@@ -162,8 +165,13 @@ public class PlayerFlowTests
         GameManager.ChangeState(GameState.BossFight);
         UIManager.instance.ShowWindow(EUIType.GameOverScreen);
         game.Frames(2);
+        var bossLose = Assert.IsType<LoseScreen>(UIManager.instance.prevScreen);
+        Assert.Equal(Rgb(UiPalette.Blue), Rgb(bossLose.skipButton!.image!.drawColor));
         Pointer.Click(game.world, "SkipButton");
         Assert.Equal(1, GameManager.level);
         Assert.IsType<MainMenuScreen>(UIManager.instance.prevScreen);
     }
+
+    // the screens fade in through alpha, so a button's look is its colour without it
+    private static (float, float, float) Rgb(Color c) => (c.r, c.g, c.b);
 }

@@ -67,5 +67,12 @@ public static class LevelBuilder
         box.size = new Vector3(size.X, 1f, size.Z);
         zone.AddComponent<DieZone>();
         zone.AddComponent<effects.WaterSplash>();
+        // a sea bed out of sight: drowned bodies, dropped slabs and boulders come to rest on it instead of falling
+        // for as long as the level stands (a win screen left open for an hour would put them past any sane bound)
+        var bed = c.Piece("SeaBed", go.transform, new Vector3(0, -SeaBedDepth - 1f, 0), Quaternion.Identity);
+        bed.AddComponent<BoxCollider>().size = new Vector3(size.X, 2f, size.Z);
     }
+
+    /// <summary>How far under the water's surface the sea bed lies, in metres.</summary>
+    public const float SeaBedDepth = 12f;
 }

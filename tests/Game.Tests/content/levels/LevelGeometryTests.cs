@@ -1,4 +1,7 @@
+using System.Numerics;
+using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 
 namespace Bandwagon.Game.Tests.content.levels;
@@ -27,5 +30,20 @@ public class LevelGeometryTests
         Assert.All(merged, r => Assert.Same(r.transform.parent, level.transform));
         // Round parts keep their own renderers and with them their coarser versions in the distance.
         Assert.Contains(level.GetComponentsInChildren<MeshRenderer>(), r => r.enabled && r.mesh == Mesh.cone);
+    }
+
+    [Fact]
+    public void whatever_falls_into_the_water_comes_to_rest_on_the_sea_bed()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        var level = game.loader.currentLevel!;
+        var block = game.world.CreateObject("Dropped", level.transform);
+        block.transform.position = new Vector3(30f, 2f, 20f); // well off the runway, over open water
+        block.AddComponent<BoxCollider>().size = Vector3.One;
+        block.AddComponent<RigidBody>();
+        game.Frames(600);
+        float y = block.transform.position.Y;
+        Assert.InRange(y, LevelBuilder.WaterLevel - LevelBuilder.SeaBedDepth - 1f, LevelBuilder.WaterLevel - LevelBuilder.SeaBedDepth + 1f);
     }
 }
