@@ -15,7 +15,7 @@ internal static class ShowroomCatalog
         new("fight", "the crowd runs into grunts, a brute and a boss: blows, ragdolls and coins", w => Game<FightShowcase>(w)),
         new("level objects", "the crowd kicks a barrel at a grunt, bursts a rock onto two more and eats the growth mushroom", w => Game<ObjectsShowcase>(w)),
         new("power scale", "the in-game HUD with the final fight's power scale swinging", w => Game<PowerScaleShowcase>(w)),
-        new("jump pad", "the first level's whole crowd thrown off a jump pad, seen from the side", w => Game<JumpShowcase>(w)),
+        new("jump pad", "a crowd of freed friends thrown off a jump pad, seen from the side", w => Game<JumpShowcase>(w)),
         new("end screens", "the win screen, the lose screen and the congratulations popup in turn", w => Game<EndScreensShowcase>(w)),
         new("rate us", "the rate-us popup: the stars glow on opening, then each rating from one to five lights in turn", w => Game<RateUsShowcase>(w)),
         .. HazardScenes(),

@@ -33,6 +33,8 @@ public sealed class Jumper : Behaviour
     public readonly Vector3 scaleDown = new(0f, 0.6f, 0f);
     public float flyspeed = 25f;
     public bool activated;
+    /// <summary>The dotted arc that shows the flight before it; put away once the whole crowd has flown it.</summary>
+    public GameObject? arc;
 
     // friends on their way onto the pad or in the air, so a level torn down mid-jump hands them back
     private readonly List<Friend> carried = new();
@@ -63,6 +65,7 @@ public sealed class Jumper : Behaviour
             if (finishPoint is not null) body.rotation = pc.NewRotation(body.position, finishPoint.transform.position, body.rotation);
         }
         if (_collider is not null) _collider.enabled = false;
+        arc?.SetActive(true);
         var anim = pc._playerAnimator?.animator;
         anim?.SetTrigger(aConsts.jump);
         anim?.SetBool(aConsts.fly, true);
@@ -85,6 +88,9 @@ public sealed class Jumper : Behaviour
         while (distanceTravelled < length);
 
         anim?.SetBool(aConsts.fly, false);
+        // touch-down: a puff of dust and the thud of the landing
+        EffectHooks.play?.Invoke(partConsts.smash, player.position);
+        GameSounds.Instance?.Landed();
         var target = finishPoint?.transform.position ?? player.position;
         var landing = new Vector3(target.X, player.position.Y, target.Z);
         while (Vector3.Distance(player.position, landing) > 0.5f)
@@ -105,6 +111,7 @@ public sealed class Jumper : Behaviour
         GameManager.ChangeState(GameState.Play);
         activated = false;
         if (_collider is not null) _collider.enabled = true;
+        PutArcAway();
     }
 
     /// <summary>A friend walks onto the pad, keeping its height, then takes off.</summary>
@@ -115,6 +122,7 @@ public sealed class Jumper : Behaviour
             if (IsDown(friend))
             {
                 carried.Remove(friend);
+                PutArcAway();
                 yield break;
             }
             var at = friend._friedAnimator is { } fa ? fa.transform.position : friend.transform.position;
@@ -168,6 +176,7 @@ public sealed class Jumper : Behaviour
             yield return Wait.EndOfFrame;
         }
         anim?.SetBool(aConsts.fly, false);
+        if (!IsDown(friend)) EffectHooks.play?.Invoke(partConsts.smash, friend.transform.position);
         Land(friend);
     }
 
@@ -178,13 +187,23 @@ public sealed class Jumper : Behaviour
     {
         carried.Remove(friend);
         // a friend struck down in the air stays down
-        if (IsDown(friend)) return;
-        if (friend._rigidBody is { } body)
+        if (!IsDown(friend))
         {
-            body.isKinematic = false;
-            body.useGravity = true;
+            if (friend._rigidBody is { } body)
+            {
+                body.isKinematic = false;
+                body.useGravity = true;
+            }
+            friend.canMove = true;
         }
-        friend.canMove = true;
+        PutArcAway();
+    }
+
+    // once everyone is down the arc has shown what it had to, and seen from the trailing camera close by, its
+    // dots would only hang about in front of it
+    private void PutArcAway()
+    {
+        if (!activated && carried.Count == 0 && arc is not null && arc.IsAlive) arc.SetActive(false);
     }
 
     /// <summary>The pad's springy squash at a take-off; a pad still squashing is not squashed again.</summary>
@@ -197,7 +216,9 @@ public sealed class Jumper : Behaviour
 
     protected override void OnDisable()
     {
-        // the level went away mid-jump (a restart from the pause menu): nobody may stay weightless or frozen
+        // the level went away mid-jump (a restart from the pause menu): nobody may stay weightless or frozen;
+        // the arc goes with the level
+        arc = null;
         for (int i = carried.Count - 1; i >= 0; i--) Land(carried[i]);
         if (!activated) return;
         activated = false;

@@ -13,8 +13,9 @@ using Bandwagon.Game.ui;
 namespace Bandwagon.Game.devoptions;
 
 /// <summary>
-/// A look at a jump from the side, which play's trailing camera never shows: the whole first level's crowd gathers
-/// behind the leader, runs onto a pad and flies its arc, over and over. Used by the showroom's "jump pad" scene.
+/// A look at a jump from the side, which play's trailing camera never shows: a pad is set on the level on show, every
+/// friend of the level joins the crowd behind the leader, and the whole crowd runs onto the pad and flies its arc,
+/// over and over. Used by the showroom's "jump pad" scene.
 /// </summary>
 public sealed class JumpShowcase : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class JumpShowcase : Behaviour
 
     private IEnumerator Loop()
     {
-        yield return new WaitForSeconds(1.2f); // the leader's landing
+        yield return new WaitForSeconds(0.5f); // the leader's landing
         while (true)
         {
             var pc = PlayerController.Instance;
@@ -47,7 +48,7 @@ public sealed class JumpShowcase : Behaviour
             // the first round starts play as the player's first tap does, which also puts the tutorial hint away
             if (GameManager.gameState == GameState.Start && UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.OnStartClick();
             GameManager.ChangeState(GameState.Play);
-            body.position = PadAt - new Vector3(0, 0, 5);
+            body.position = PadAt - new Vector3(0, 0, 2.5f);
             body.rotation = Quaternion.Identity;
             for (int i = 0; i < pc.allFriends.Count; i++)
             {
@@ -57,7 +58,7 @@ public sealed class JumpShowcase : Behaviour
                 int slot = pc.friends.IndexOf(f);
                 if (slot >= 0 && slot < pc.followingPoints.Count && f._rigidBody is { } fb) fb.position = pc.followingPoints[slot].position;
             }
-            yield return new WaitForSeconds(1.5f);
+            yield return new WaitForSeconds(0.6f);
             body.position = PadAt;
             while (!pad!.activated) yield return null;
             while (pad.activated || !AllLanded(pc)) yield return null;

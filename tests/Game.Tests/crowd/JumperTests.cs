@@ -46,9 +46,11 @@ public class JumperTests
         var highest = new float[friends.Count];
         var offPath = new float[friends.Count];
         float leaderOffPath = 0f;
+        int landings = 0;
         while (frames++ < 600)
         {
             game.Frames(1);
+            landings += game.world.sounds.CountOf(SoundCue.Land);
             if (GameManager.gameState == GameState.Jump) sawJump = true;
             else if (sawJump) break;
             var leader = pc.playerTransform!.position;
@@ -67,12 +69,14 @@ public class JumperTests
         }
 
         Assert.True(sawJump, "the leader on the pad never started a jump");
+        Assert.True(pad.arc!.activeSelf, "the arc went before the friends had flown it");
         Assert.Equal(GameState.Play, GameManager.gameState);
         Assert.False(pad.activated);
         Assert.True(pad._collider!.enabled);
         // flyspeed 25 over the path's length, one step a frame
         Assert.InRange(flightFrames, path.length / 25f * 60f - 2, path.length / 25f * 60f + 2);
         Assert.True(leaderOffPath < 0.05f, $"the leader left the path by {leaderOffPath}");
+        Assert.Equal(1, landings);
         var landed = pc.playerTransform!.position;
         Assert.True(Vector2.Distance(new(landed.X, landed.Z), new(LandingAt.X, LandingAt.Z)) <= 0.5f);
         Assert.False(pc.playerRigidBody.isKinematic);
@@ -91,6 +95,7 @@ public class JumperTests
             Assert.True(f.transform.position.Z > 55f, $"friend {i} is at {f.transform.position}");
         }
         Assert.Equal(friends, pc.friends);
+        Assert.False(pad.arc.activeSelf);
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -18,13 +18,17 @@ public static class JumpPadBuilder
     public const float PadRadius = 1.3f;
     /// <summary>Space between two dots of the arc, metres along the path.</summary>
     public const float ArcDotSpacing = 1.1f;
+    /// <summary>The stretch of the flight the dots cover, as fractions of its length.</summary>
+    public const float ArcFrom = 0.08f, ArcTo = 0.86f;
+    public const float LandingRadius = 1.15f;
+    const int LandingDashes = 12;
 
     static readonly Material PadBase = new("pad base", Color.FromHex(0x3A4150), MaterialLook.Glossy);
     static readonly Material Coil = new("pad coil", Color.FromHex(0xD9DEE6), MaterialLook.Glossy);
     static readonly Material Plate = new("pad plate", Color.FromHex(0xFF6A2B), MaterialLook.Glossy);
     static readonly Material Arrow = new("pad arrow", Color.FromHex(0xFFF6D8), MaterialLook.Emissive);
     static readonly Material ArcDot = new("jump arc", Color.FromHex(0xFFE45C), MaterialLook.Emissive);
-    static readonly Material Landing = new("landing ring", Color.FromHex(0xFFE45C).WithAlpha(0.55f), MaterialLook.Emissive);
+    static readonly Material Landing = new("landing ring", Color.FromHex(0xFFE45C), MaterialLook.Emissive);
 
     static readonly Mesh Dot = MeshPrimitives.Sphere(0.5f, 8, 6);
     static readonly Mesh Disc = MeshPrimitives.Cylinder(0.5f, 2f, 16);
@@ -41,7 +45,6 @@ public static class JumpPadBuilder
 
         var finish = w.CreateObject("JumpLanding", parent);
         finish.transform.localPosition = landing;
-        Part(finish.transform, Disc, Landing, new(0, 0.02f, 0), new(2.6f, 0.01f, 2.6f));
 
         var go = w.CreateObject("JumpPad", parent);
         go.tag = aTags.Jumper;
@@ -62,7 +65,8 @@ public static class JumpPadBuilder
         pad.flyspeed = flyspeed;
         pad.pathEndMode = EndOfPathInstruction.Stop;
 
-        Arc(w, parent, creator.path);
+        pad.arc = Arc(w, parent, creator.path);
+        LandingMark(w, pad.arc.transform, landing);
         return pad;
     }
 
@@ -82,17 +86,35 @@ public static class JumpPadBuilder
         Part(arrow.transform, Mesh.box, Arrow, new(0, 0, -0.35f), new(0.18f, 0.03f, 0.7f));
     }
 
-    /// <summary>Glowing dots along the flight, in the parent's space, so the arc reads before the jump.</summary>
-    private static void Arc(World w, Transform parent, BezierPath path)
+    /// <summary>
+    /// Glowing dots along the flight, in the parent's space, so the arc reads before the jump. They leave out the
+    /// low ends by the pad and the landing ring, where they would only lie about on the grass.
+    /// </summary>
+    private static GameObject Arc(World w, Transform parent, BezierPath path)
     {
         var arc = w.CreateObject("JumpArc", parent);
+        var dotsOf = arc.AddComponent<JumpArc>();
         float length = path.length;
-        int dots = Math.Max(2, (int)(length / ArcDotSpacing));
-        for (int i = 1; i < dots; i++)
+        int dots = Math.Max(2, (int)(length * (ArcTo - ArcFrom) / ArcDotSpacing));
+        for (int i = 0; i <= dots; i++)
         {
-            float d = length * i / dots;
+            float d = length * (ArcFrom + (ArcTo - ArcFrom) * i / dots);
             // at body height, so a crowd in the air sits on the dots
-            Part(arc.transform, Dot, ArcDot, path.GetPointAtDistance(d, EndOfPathInstruction.Stop) + new Vector3(0, 0.9f, 0), new(0.26f, 0.26f, 0.26f));
+            dotsOf.dots.Add(Part(arc.transform, Dot, ArcDot, path.GetPointAtDistance(d, EndOfPathInstruction.Stop) + new Vector3(0, 0.9f, 0), new(0.26f, 0.26f, 0.26f)));
+        }
+        return arc;
+    }
+
+    /// <summary>A ring of short dashes on the ground where the leader comes down; it goes away with the arc.</summary>
+    private static void LandingMark(World w, Transform arc, Vector3 at)
+    {
+        var mark = w.CreateObject("LandingMark", arc);
+        mark.transform.localPosition = at + new Vector3(0, 0.03f, 0);
+        for (int i = 0; i < LandingDashes; i++)
+        {
+            float a = MathF.PI * 2f * i / LandingDashes;
+            var dash = Part(mark.transform, Mesh.box, Landing, new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * LandingRadius, new(0.12f, 0.02f, 0.38f));
+            dash.transform.localRotation = MathEx.Euler(0, a * MathEx.Rad2Deg + 90f, 0);
         }
     }
 
