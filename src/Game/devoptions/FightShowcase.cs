@@ -23,25 +23,11 @@ public sealed class FightShowcase : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(1.2f); // the leader's landing
+        yield return ShowcasePlay.IntoPlay(friendsToFree);
         var pc = PlayerController.Instance;
         var level = SceneController.Instance?.currentLevel;
-        if (pc?.playerRigidBody is null || level is null) yield break;
-        UIManager.Instance?.ShowWindow(EUIType.GamePlayHUD);
-        yield return null;
-        if (UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.tutorialRoot?.SetActive(false);
-        GameManager.ChangeState(GameState.Play);
+        if (pc?.playerRigidBody is null || level is null || GameManager.gameState != GameState.Play) yield break;
         var start = pc.playerRigidBody.position;
-        for (int i = 0; i < friendsToFree && i < pc.allFriends.Count; i++)
-        {
-            var f = pc.allFriends[i];
-            if (f._rigidBody is not null) f._rigidBody.position = start + Humanoid.FormationSlot(i);
-            f.transform.position = start + Humanoid.FormationSlot(i);
-            f.finded = true;
-            pc.friends.Add(f);
-            f._friedAnimator?.OnFreed();
-            f._friedAnimator?.helpObject?.gameObject.SetActive(false);
-        }
         var facing = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         Enemy(level.transform, start + new Vector3(-1.6f, 0, 9f), facing, new EnemySpec());
         Enemy(level.transform, start + new Vector3(1.8f, 0, 10.5f), facing, new EnemySpec { kind = EnemyTemplates.Brute });

@@ -24,25 +24,11 @@ public sealed class ObjectsShowcase : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(1.2f); // the leader's landing
+        yield return ShowcasePlay.IntoPlay(friendsToFree);
         var pc = PlayerController.Instance;
         var level = SceneController.Instance?.currentLevel;
-        if (pc?.playerRigidBody is null || level is null) yield break;
-        UIManager.Instance?.ShowWindow(EUIType.GamePlayHUD);
-        yield return null;
-        if (UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.tutorialRoot?.SetActive(false);
-        GameManager.ChangeState(GameState.Play);
+        if (pc?.playerRigidBody is null || level is null || GameManager.gameState != GameState.Play) yield break;
         var start = pc.playerRigidBody.position;
-        for (int i = 0; i < friendsToFree && i < pc.allFriends.Count; i++)
-        {
-            var f = pc.allFriends[i];
-            if (f._rigidBody is not null) f._rigidBody.position = start + Humanoid.FormationSlot(i);
-            f.transform.position = start + Humanoid.FormationSlot(i);
-            f.finded = true;
-            pc.friends.Add(f);
-            f._friedAnimator?.OnFreed();
-            f._friedAnimator?.helpObject?.gameObject.SetActive(false);
-        }
         // everything stands straight ahead of the leader, along the way it faces
         var ahead = pc.playerRigidBody.rotation;
         Vector3 At(float x, float z) => start + Vector3.Transform(new Vector3(x, 0, z), ahead);
