@@ -71,11 +71,11 @@ public static class CombatBench
         var list = new List<EnemyAnimation>();
         for (int i = 0; i < 50; i++)
         {
-            var spec = new EnemySpec { kind = i % 5 == 4 ? EnemyTemplates.Brute : EnemyTemplates.Grunt, armed = true };
+            var design = new EnemyDesign { kind = i % 5 == 4 ? EnemyTemplates.Brute : EnemyTemplates.Grunt, armed = true };
             Vector3 at = beside
                 ? leader + new Vector3(i % 2 == 0 ? -24f : 24f, 0, 10f + i * 4f)
                 : leader + new Vector3((i % 5 - 2) * 2.2f, 0, 12f + i / 5 * 5f);
-            var go = world.Instantiate(EnemyTemplates.Enemy(spec), at, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0), root);
+            var go = world.Instantiate(EnemyTemplates.Enemy(design), at, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0), root);
             var e = go.GetComponent<EnemyAnimation>()!;
             if (beside)
             {

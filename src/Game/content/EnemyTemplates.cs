@@ -52,21 +52,21 @@ public static class EnemyTemplates
         return new HumanoidLook(1.85f, 1.18f, GruntShirt, GruntSkin, EnemyPants, Palette.Hair, EnemyAnimations.Controller, 1f, CombatLayers.Enemy);
     }
 
-    public static Template Enemy(EnemySpec spec) => new(spec.boss ? "boss" : spec.kind, w =>
+    public static Template Enemy(EnemyDesign design) => new(design.boss ? "boss" : design.kind, w =>
     {
-        var look = Look(spec.kind, spec.boss);
-        var weapon = spec.boss ? EnemyWeapons.Cleaver : spec.kind == Brute ? EnemyWeapons.Axe : EnemyWeapons.Club;
-        var f = BuildEnemyFigure(w, spec, look, weapon);
+        var look = Look(design.kind, design.boss);
+        var weapon = design.boss ? EnemyWeapons.Cleaver : design.kind == Brute ? EnemyWeapons.Axe : EnemyWeapons.Club;
+        var f = BuildEnemyFigure(w, design, look, weapon);
         return f.root;
     });
 
-    private static Figure BuildEnemyFigure(World w, EnemySpec spec, HumanoidLook look, Template weapon)
+    private static Figure BuildEnemyFigure(World w, EnemyDesign design, HumanoidLook look, Template weapon)
     {
-        var f = Humanoid.BuildFigure(w, spec.boss ? "Boss" : "Enemy", look, weapon);
+        var f = Humanoid.BuildFigure(w, design.boss ? "Boss" : "Enemy", look, weapon);
         var root = f.root;
-        root.tag = spec.boss ? aTags.Boss : aTags.Enemy;
+        root.tag = design.boss ? aTags.Boss : aTags.Enemy;
         float k = look.height / Humanoid.Height;
-        Headgear(w, f, spec);
+        Headgear(w, f, design);
 
         // the crowd's blows look for this volume; it goes when the enemy dies and its tag is taken off
         var reach = root.AddComponent<SphereCollider>();
@@ -87,30 +87,30 @@ public static class EnemyTemplates
         var range = rangeObject.AddComponent<SphereCollider>();
         range.isTrigger = true;
         // about as far as the crowd's reach: whoever swings faster wins, and a crowd blow is quicker than the wind-up
-        range.radius = spec.boss ? 2.8f : spec.kind == Brute ? 2.2f : 2f;
+        range.radius = design.boss ? 2.8f : design.kind == Brute ? 2.2f : 2f;
         range.center = new Vector3(0, 0.9f, 0.2f * k);
         var enemyRange = rangeObject.AddComponent<EnemyRange>();
 
         var table = root.AddComponent<AttackHandler>();
-        foreach (var (attack, can, power) in spec.attacks ?? DefaultTable(spec.kind, spec.boss))
+        foreach (var (attack, can, power) in design.attacks ?? DefaultTable(design.kind, design.boss))
             table._canBeMeleeAttacked.Add(new AttackHandler.CanBeMeleeAttacked(attack, can, power));
 
         var coins = root.AddComponent<CoinDrop>();
         coins.coin = CoinTemplate.Coin;
-        coins.minCoinCount = spec.minCoins;
-        coins.maxCoinCount = spec.maxCoins;
+        coins.minCoinCount = design.minCoins;
+        coins.maxCoinCount = design.maxCoins;
 
         var enemy = root.AddComponent<EnemyAnimation>();
-        enemy.isThisBoss = spec.boss;
+        enemy.isThisBoss = design.boss;
         enemy.animator = f.animator;
         enemy.puppet = f.puppet;
         enemy.enemyRange = enemyRange;
         enemy.weaponCollider = f.weapon.GetComponent<Collider>();
         enemy._skinnedMeshRenderer = f.skin;
         enemy.coinDrop = coins;
-        enemy.haveAWeapon = spec.armed;
-        enemy.speed = spec.speed;
-        foreach (var (pose, on) in spec.poses) enemy._defaultAnimations.Add(new EnemyAnimation.DefaultAnimations(pose, on));
+        enemy.haveAWeapon = design.armed;
+        enemy.speed = design.speed;
+        foreach (var (pose, on) in design.poses) enemy._defaultAnimations.Add(new EnemyAnimation.DefaultAnimations(pose, on));
         table.enemyAnim = enemy;
         body.AddComponent<InteractiveEnemyBody>().enemyAnimation = enemy;
         // spikes an enemy walks over bleed it, and the blood stays with the body
@@ -119,7 +119,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A grunt wears an iron cap, a brute a horned helmet, the boss a gold crown and shoulder plates.</summary>
-    private static void Headgear(World w, Figure f, EnemySpec spec)
+    private static void Headgear(World w, Figure f, EnemyDesign design)
     {
         var head = f.skeleton.GetBone(B.Head)!;
         float k = f.skeleton.scale;
@@ -129,7 +129,7 @@ public static class EnemyTemplates
             if (euler is { } e) r.transform.localRotation = Engine.Maths.MathEx.Euler(e);
             f.skin.parts.Add(r);
         }
-        if (spec.boss)
+        if (design.boss)
         {
             Wear(head, Mesh.cylinder, Palette.Gold, new(0, 0.3f, 0), new(0.3f, 0.06f, 0.3f));
             for (int i = 0; i < 5; i++)
@@ -142,7 +142,7 @@ public static class EnemyTemplates
             Wear(chest, Mesh.sphere, Helmet, new(0.27f, 0.24f, 0), new(0.24f, 0.16f, 0.26f));
             Wear(chest, Mesh.box, Palette.Gold, new(0, 0.14f, 0.145f), new(0.2f, 0.2f, 0.03f), new(0, 0, 45));
         }
-        else if (spec.kind == Brute)
+        else if (design.kind == Brute)
         {
             Wear(head, Mesh.sphere, Helmet, new(0, 0.24f, -0.01f), new(0.34f, 0.24f, 0.34f));
             Wear(head, Mesh.cone, Palette.White, new(-0.17f, 0.33f, 0), new(0.07f, 0.2f, 0.07f), new(0, 0, 35));

@@ -29,10 +29,10 @@ public sealed class FightShowcase : Behaviour
         if (pc?.playerRigidBody is null || level is null || GameManager.gameState != GameState.Play) yield break;
         var start = pc.playerRigidBody.position;
         var facing = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
-        Enemy(level.transform, start + new Vector3(-1.6f, 0, 9f), facing, new EnemySpec());
-        Enemy(level.transform, start + new Vector3(1.8f, 0, 10.5f), facing, new EnemySpec { kind = EnemyTemplates.Brute });
-        Enemy(level.transform, start + new Vector3(0.2f, 0, 14f), facing, new EnemySpec { poses = [(aConsts.e_sit, true)] });
-        Enemy(level.transform, start + new Vector3(0, 0, 24f), facing, new EnemySpec { boss = true, armed = true });
+        Enemy(level.transform, start + new Vector3(-1.6f, 0, 9f), facing, new EnemyDesign());
+        Enemy(level.transform, start + new Vector3(1.8f, 0, 10.5f), facing, new EnemyDesign { kind = EnemyTemplates.Brute });
+        Enemy(level.transform, start + new Vector3(0.2f, 0, 14f), facing, new EnemyDesign { poses = [(aConsts.e_sit, true)] });
+        Enemy(level.transform, start + new Vector3(0, 0, 24f), facing, new EnemyDesign { boss = true, armed = true });
         while (true)
         {
             pc.input = true;
@@ -40,6 +40,6 @@ public sealed class FightShowcase : Behaviour
         }
     }
 
-    private void Enemy(Transform level, Vector3 at, Quaternion rotation, EnemySpec spec) =>
-        world.Instantiate(EnemyTemplates.Enemy(spec), at, rotation, level);
+    private void Enemy(Transform level, Vector3 at, Quaternion rotation, EnemyDesign design) =>
+        world.Instantiate(EnemyTemplates.Enemy(design), at, rotation, level);
 }

@@ -106,7 +106,7 @@ public sealed class HazardsShowcase : Behaviour
     private void Patroller(Vector3 from, Vector3 to)
     {
         var root = LevelRoot()!.transform;
-        var go = world.Instantiate(EnemyTemplates.Enemy(new EnemySpec { armed = false, speed = 2f }), from, MathEx.LookRotation(to - from, Vector3.UnitY), root);
+        var go = world.Instantiate(EnemyTemplates.Enemy(new EnemyDesign { armed = false, speed = 2f }), from, MathEx.LookRotation(to - from, Vector3.UnitY), root);
         var enemy = go.GetComponent<enemies.EnemyAnimation>()!;
         foreach (var p in new[] { from, to })
         {

@@ -64,5 +64,5 @@ public sealed class ObjectsShowcase : Behaviour
     }
 
     private GameObject Enemy(Transform level, Vector3 at, Quaternion rotation) =>
-        world.Instantiate(EnemyTemplates.Enemy(new EnemySpec()), at, rotation, level);
+        world.Instantiate(EnemyTemplates.Enemy(new EnemyDesign()), at, rotation, level);
 }

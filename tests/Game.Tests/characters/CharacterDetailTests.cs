@@ -14,8 +14,8 @@ public class CharacterDetailTests
     {
         "friend" => Humanoid.Friend(WeaponCatalogue.Template(0), "wave", 5f, true, "HELP!", 0),
         "leader" => Humanoid.Leader(WeaponCatalogue.Template(0)),
-        "boss" => EnemyTemplates.Enemy(new EnemySpec { boss = true }),
-        _ => EnemyTemplates.Enemy(new EnemySpec { kind = variant }),
+        "boss" => EnemyTemplates.Enemy(new EnemyDesign { boss = true }),
+        _ => EnemyTemplates.Enemy(new EnemyDesign { kind = variant }),
     };
 
     // In the game's 55° view on a 960-pixel-tall window: the whole figure as it is drawn at 2 m, at the

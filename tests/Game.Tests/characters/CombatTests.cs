@@ -69,7 +69,7 @@ public class CombatTests
     {
         var arena = new Arena();
         var leader = arena.pc._playerAnimator!;
-        var enemy = arena.Place(arena.leader + new Vector3(0, 0, 3), new EnemySpec { armed = false });
+        var enemy = arena.Place(arena.leader + new Vector3(0, 0, 3), new EnemyDesign { armed = false });
         int killedRaised = 0;
         enemy.killed += () => killedRaised++;
         arena.game.Frames(2);

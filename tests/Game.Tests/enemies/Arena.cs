@@ -23,10 +23,10 @@ public sealed class Arena
 
     public Vector3 leader => game.controller.playerRigidBody!.position;
 
-    public EnemyAnimation Place(Vector3 at, EnemySpec? spec = null)
+    public EnemyAnimation Place(Vector3 at, EnemyDesign? design = null)
     {
         var level = game.loader.currentLevel!.transform;
-        var go = world.Instantiate(EnemyTemplates.Enemy(spec ?? new EnemySpec()), at, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0), level);
+        var go = world.Instantiate(EnemyTemplates.Enemy(design ?? new EnemyDesign()), at, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0), level);
         return go.GetComponent<EnemyAnimation>()!;
     }
 

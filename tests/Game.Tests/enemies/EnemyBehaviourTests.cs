@@ -18,7 +18,7 @@ public class EnemyBehaviourTests
     /// <summary>An enemy far from the crowd walking a loop; returns it before its first frame, so the loop is set in time.</summary>
     private static EnemyAnimation Patrolling(Arena arena, Vector3 at, params Vector3[] points)
     {
-        var e = arena.Place(at, new EnemySpec { speed = 5f });
+        var e = arena.Place(at, new EnemyDesign { speed = 5f });
         foreach (var p in points) e.patrolPoints.Add(Marker(arena, p));
         return e;
     }
@@ -73,7 +73,7 @@ public class EnemyBehaviourTests
     public void an_unarmed_enemy_never_attacks_its_aggro_volume_and_weapon_are_gone_from_the_first_frame()
     {
         var arena = new Arena();
-        var e = arena.Place(arena.leader + new Vector3(0, 0, 6), new EnemySpec { armed = false, poses = [(aConsts.e_sit, true)] });
+        var e = arena.Place(arena.leader + new Vector3(0, 0, 6), new EnemyDesign { armed = false, poses = [(aConsts.e_sit, true)] });
         arena.game.Frames(1);
         Assert.False(e.enemyRange!.gameObject.activeSelf);
         Assert.False(e.weaponCollider!.gameObject.activeSelf);
@@ -112,7 +112,7 @@ public class EnemyBehaviourTests
     public void a_sitting_armed_enemy_jumps_up_to_swing_its_weapon_is_live_only_mid_swing_and_it_sits_again()
     {
         var arena = new Arena();
-        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemySpec { poses = [(aConsts.e_sit, true)] });
+        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemyDesign { poses = [(aConsts.e_sit, true)] });
         arena.Seconds(0.5f);
         Assert.True(e.animator!.IsInState("Sit"));
         e.enemyRange!.inTrigger!.Invoke();

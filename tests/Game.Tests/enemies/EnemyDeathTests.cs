@@ -26,7 +26,7 @@ public class EnemyDeathTests
     public void blows_landing_together_kill_an_enemy_once_with_one_count_one_callback_and_one_set_of_coins()
     {
         var arena = new Arena();
-        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemySpec { minCoins = 3, maxCoins = 4 });
+        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemyDesign { minCoins = 3, maxCoins = 4 });
         arena.game.Frames(2);
         int raised = 0;
         e.killed += () => raised++;

@@ -26,7 +26,7 @@ public class CageTests
     {
         var s = new HazardStage(state);
         var cage = s.Place(CageTemplate.Build(Humanoid.Friend(WeaponCatalogue.Template(0), "sit", 5f, false, "HELP!", 0)), At).GetComponent<DestroyCage>()!;
-        var guard = s.world.Instantiate(EnemyTemplates.Enemy(new EnemySpec { armed = false }), At + new Vector3(4, 0, 0), Quaternion.Identity, s.level).GetComponent<EnemyAnimation>()!;
+        var guard = s.world.Instantiate(EnemyTemplates.Enemy(new EnemyDesign { armed = false }), At + new Vector3(4, 0, 0), Quaternion.Identity, s.level).GetComponent<EnemyAnimation>()!;
         cage.cathedEnemy = guard;
         s.Frames(2);
         return new Setup { stage = s, cage = cage, guard = guard };

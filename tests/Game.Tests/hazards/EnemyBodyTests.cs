@@ -12,7 +12,7 @@ public class EnemyBodyTests
     static readonly Vector3 Zone = new(0, 0, 10);
 
     static EnemyAnimation Enemy(HazardStage s, Vector3 at) =>
-        s.world.Instantiate(EnemyTemplates.Enemy(new EnemySpec { armed = false }), at, Quaternion.Identity, s.level).GetComponent<EnemyAnimation>()!;
+        s.world.Instantiate(EnemyTemplates.Enemy(new EnemyDesign { armed = false }), at, Quaternion.Identity, s.level).GetComponent<EnemyAnimation>()!;
 
     /// <summary>Walks the enemy's body onto a point the way its patrol does, through its held body.</summary>
     static void Walk(HazardStage s, EnemyAnimation e, Vector3 to)

@@ -17,7 +17,7 @@ public class ObjectsAgainstEnemiesTests
         game.Settle();
         game.Play();
         var at = game.controller.playerRigidBody!.position;
-        var enemy = game.world.Instantiate(EnemyTemplates.Enemy(new EnemySpec()), at + new Vector3(0, 0, ahead), Quaternion.Identity, game.loader.currentLevel!.transform)
+        var enemy = game.world.Instantiate(EnemyTemplates.Enemy(new EnemyDesign()), at + new Vector3(0, 0, ahead), Quaternion.Identity, game.loader.currentLevel!.transform)
             .GetComponent<EnemyAnimation>()!;
         game.Frames(2);
         return (game, enemy, at);

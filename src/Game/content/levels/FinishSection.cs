@@ -101,9 +101,9 @@ public static class FinishSection
         var facing = at.rotation * Engine.Maths.MathEx.Euler(0, 180, 0);
         foreach (var e in data.enemies)
         {
-            var spec = new EnemySpec { kind = e.kind, boss = e.boss, armed = e.armed };
+            var design = new EnemyDesign { kind = e.kind, boss = e.boss, armed = e.armed };
             var place = at.TransformPoint(e.offset + new Vector3(0f, FinishArena.StageLift, 0f));
-            var go = c.world.Instantiate(EnemyTemplates.Enemy(spec), place, facing, at);
+            var go = c.world.Instantiate(EnemyTemplates.Enemy(design), place, facing, at);
             if (go.GetComponent<enemies.EnemyAnimation>() is { } enemy) finish.enemies.Add(enemy);
         }
     }

@@ -18,14 +18,14 @@ public class EnemyPlacementTests
               "poses": [ { "pose": "e_sit", "on": true } ] }
             """));
         var v = level.placements[1].Payload<EnemyKind.Values>();
-        Assert.Equal(("brute", true, false, 3f, 1, 3), (v.spec.kind, v.spec.boss, v.spec.armed, v.spec.speed, v.spec.minCoins, v.spec.maxCoins));
-        Assert.Equal([("a_top", true, 4f), ("a_jump", false, 0f)], v.spec.attacks);
-        Assert.Equal([("e_sit", true)], v.spec.poses);
+        Assert.Equal(("brute", true, false, 3f, 1, 3), (v.design.kind, v.design.boss, v.design.armed, v.design.speed, v.design.minCoins, v.design.maxCoins));
+        Assert.Equal([("a_top", true, 4f), ("a_jump", false, 0f)], v.design.attacks);
+        Assert.Equal([("e_sit", true)], v.design.poses);
         Assert.Equal(2, v.patrol.Count);
 
         var plain = LevelFiles.Parse("01.json", With("""{ "kind": "enemy", "position": [0,0,4] }""")).placements[1].Payload<EnemyKind.Values>();
-        Assert.Null(plain.spec.attacks); // the kind's own table
-        Assert.True(plain.spec.armed);
+        Assert.Null(plain.design.attacks); // the kind's own table
+        Assert.True(plain.design.armed);
         Assert.Empty(plain.patrol);
     }
 

@@ -43,16 +43,16 @@ public static class EnemyKind
         build = Build,
     };
 
-    /// <summary>What an enemy placement carries: the template's spec and the patrol loop, in level coordinates.</summary>
+    /// <summary>What an enemy placement carries: the template's design and the patrol loop, in level coordinates.</summary>
     public sealed class Values
     {
-        public required EnemySpec spec;
+        public required EnemyDesign design;
         public required List<Vector3> patrol;
     }
 
     static void Read(FieldReader r, Placement p)
     {
-        var spec = new EnemySpec
+        var design = new EnemyDesign
         {
             kind = r.String(Type, EnemyTemplates.Grunt),
             boss = r.Flag(Boss, false),
@@ -66,14 +66,14 @@ public static class EnemyKind
             throw r.Fault(Patrol, "needs two points more than 1 unit apart, or the enemy could only turn on the spot");
         if (r.Has(Attacks))
         {
-            spec.attacks = [];
-            foreach (var row in r.Groups(Attacks)) spec.attacks.Add((row.String(Attack), row.Flag(Hit), row.Number(Power)));
+            design.attacks = [];
+            foreach (var row in r.Groups(Attacks)) design.attacks.Add((row.String(Attack), row.Flag(Hit), row.Number(Power)));
         }
-        foreach (var pose in r.Groups(Poses)) spec.poses.Add((pose.String(PoseName), pose.Flag(PoseOn)));
-        if (spec.maxCoins <= spec.minCoins)
-            throw r.Fault(MaxCoins, $"must be above 'minCoins' ({spec.minCoins}): the draw takes a count from minCoins up to but not including maxCoins");
-        p.armed = spec.armed;
-        p.payload = new Values { spec = spec, patrol = patrol };
+        foreach (var pose in r.Groups(Poses)) design.poses.Add((pose.String(PoseName), pose.Flag(PoseOn)));
+        if (design.maxCoins <= design.minCoins)
+            throw r.Fault(MaxCoins, $"must be above 'minCoins' ({design.minCoins}): the draw takes a count from minCoins up to but not including maxCoins");
+        p.armed = design.armed;
+        p.payload = new Values { design = design, patrol = patrol };
     }
 
     static bool SpreadOut(List<Vector3> points)
@@ -87,7 +87,7 @@ public static class EnemyKind
     static void Build(LevelBuildContext c, Placement p)
     {
         var v = p.Payload<Values>();
-        var go = c.world.Instantiate(EnemyTemplates.Enemy(v.spec), p.position, p.rotation, c.root);
+        var go = c.world.Instantiate(EnemyTemplates.Enemy(v.design), p.position, p.rotation, c.root);
         var enemy = go.GetComponent<EnemyAnimation>()!;
         for (int i = 0; i < v.patrol.Count; i++)
             enemy.patrolPoints.Add(c.Piece("PatrolPoint " + i, c.root, v.patrol[i], Quaternion.Identity));

@@ -1,7 +1,7 @@
 namespace Bandwagon.Game.content;
 
 /// <summary>What a level says about one enemy: its kind, whether it is a boss or armed, its table, poses, coins and pace.</summary>
-public sealed class EnemySpec
+public sealed class EnemyDesign
 {
     public string kind = EnemyTemplates.Grunt;
     public bool boss;
