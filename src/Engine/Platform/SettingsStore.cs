@@ -149,7 +149,7 @@ public sealed class SettingsStore
         {
             TryDelete(tempPath);
             if (!_reportedSaveFailure)
-                _errors.WriteLine($"settings: could not save {filePath} ({e.Message}); the previous file is kept and saving will be retried");
+                _errors.WriteLine($"settings: could not save {filePath} ({e.Message}); {(File.Exists(filePath) ? "the previous file is kept and " : "")}saving will be retried");
             _reportedSaveFailure = true;
             return false;
         }

@@ -45,7 +45,8 @@ public static class EffectTemplates
         ring.startLifetime = new FloatRange(0.32f, 0.38f);
         ring.startSpeed = new FloatRange(7.5f, 8f);
         ring.startSize = new FloatRange(0.18f, 0.22f);
-        ring.startColor = new ColorRange(Color.FromHex(0xFFFFFF).WithAlpha(0.9f));
+        // warm, so the landing reads as dust kicked up, never as the white spray of a fall into the water
+        ring.startColor = new ColorRange(Color.FromHex(0xFFE2A6).WithAlpha(0.85f));
         ring.colorOverLifetime = ColorGradient.Fade();
         ring.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
         var dust = Burst(Child(root, "Dust"), 1.1f, 36, ParticleShape.Ring, ParticleLook.Round, ParticleBlendMode.Alpha);

@@ -31,7 +31,9 @@ public sealed class CrowdCounter : Behaviour
         var pc = PlayerController.Instance;
         bool playing = GameManager.gameState is GameState.Play or GameState.Jump or GameState.BossFight;
         // a leader struck down in the final fight stays in BossFight: no count over the fallen crowd
-        bool show = playing && pc is { alive: true } && pc._playerAnimator?.puppet?.state != PuppetState.Dead;
+        bool show = playing && pc is { alive: true } && pc._playerAnimator?.puppet?.state != PuppetState.Dead
+            // the leader's own word ("1UP!" from the mushroom) takes the place over its head for its second
+            && pc._playerAnimator?.helpObject?.gameObject.activeSelf != true;
         if (label.enabled != show) label.enabled = show;
         if (!show) return;
         int n = Math.Min(pc!.friends.Count + 1, numbers!.Length - 1);

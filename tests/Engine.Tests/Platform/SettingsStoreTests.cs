@@ -36,6 +36,26 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_says_so_once_and_promises_no_previous_file_that_is_not_there()
+    {
+        using var dir = new TempFolder();
+        var blocker = Path.Combine(dir.path, "a-file");
+        File.WriteAllText(blocker, "");
+        var errors = new StringWriter();
+        var store = new SettingsStore(Path.Combine(blocker, "data"), errors); // a folder inside a file: never writable
+        store.SetInt("coins", 5);
+        Assert.False(store.Save());
+        store.SetInt("coins", 6);
+        Assert.False(store.Save());
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length); // the folder that cannot be made, then the first failed save; no more
+        Assert.StartsWith("settings: cannot create the data folder ", lines[0]);
+        Assert.StartsWith("settings: could not save ", lines[1]);
+        Assert.EndsWith("; saving will be retried", lines[1].TrimEnd());
+        Assert.DoesNotContain("previous file", lines[1]);
+    }
+
+    [Fact]
     public void Only_real_changes_make_the_store_dirty_and_a_clean_store_writes_nothing()
     {
         using var dir = new TempFolder();

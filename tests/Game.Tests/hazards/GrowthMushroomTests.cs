@@ -52,6 +52,25 @@ public class GrowthMushroomTests
     }
 
     [Fact]
+    public void while_1UP_shows_over_the_leader_the_crowd_count_steps_aside_and_then_comes_back()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var counter = game.controller.player!.GetComponentInChildren<Game.effects.CrowdCounter>()!.label!;
+        game.Frames(1);
+        Assert.True(counter.enabled);
+        var friend = game.controller.allFriends[0];
+        var egg = Mushroom(game, friend.transform.position + new Vector3(0, 0, 3f));
+        friend._rigidBody!.position = egg.transform.position;
+        game.Frames(2);
+        Assert.True(game.controller._playerAnimator!.helpObject!.gameObject.activeSelf);
+        Assert.False(counter.enabled);
+        game.world.Advance(1.2f);
+        Assert.True(counter.enabled);
+    }
+
+    [Fact]
     public void two_mushrooms_stack_and_each_wears_off_ten_seconds_after_its_own_touch_from_any_starting_size()
     {
         var game = new GameWorld();
