@@ -22,7 +22,9 @@ public sealed class AutoplayBot
     private const float LookAhead = 3.5f;
     private const float FriendReach = 9f;
     private const float EnemyReach = 7f;
+    /// <summary>The enemies of the level on show, found once when it appears (a whole-scene search every frame cost more than the bot's own thinking).</summary>
     private readonly List<Game.enemies.EnemyAnimation> enemies = new();
+    private Level? enemiesOf;
     /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
     private const float ObjectReach = 8f;
     private readonly KickTargets kickTargets = new();
@@ -178,7 +180,7 @@ public sealed class AutoplayBot
         goal = avoidance.Adjust(world, path, at, along, ahead, goal);
         // a friend, an enemy or a thing to kick is worth a detour only when the straight way there keeps out of the zones
         if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
-        else if (!pc.onBridge && NearestEnemyAhead(world, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
+        else if (!pc.onBridge && NearestEnemyAhead(SceneController.Instance!.currentLevel!, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
         else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
         var shown = SceneController.Instance!.currentLevel!;
         if (sight.PadAhead(shown, path, at, along) is { } pad) goal = pad;
@@ -212,22 +214,26 @@ public sealed class AutoplayBot
     }
 
     /// <summary>A standing enemy close ahead: the crowd runs at it, so its blows land before the enemy's wind-up ends.</summary>
-    private Vector3? NearestEnemyAhead(World world, Engine.Paths.PathCreator path, Vector3 at, float along)
+    private Vector3? NearestEnemyAhead(Level level, Engine.Paths.PathCreator path, Vector3 at, float along)
     {
-        world.FindObjectsOfType(enemies);
+        if (enemiesOf != level)
+        {
+            enemiesOf = level;
+            // inactive ones too: an enemy shown later joins the search the moment it is active
+            level.GetComponentsInChildren(enemies, true);
+        }
         Vector3? best = null;
         float bestDist = EnemyReach;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (e.death || !e.CompareTag(aTags.Enemy)) continue;
+            if (!e.IsAlive || !e.gameObject.activeInHierarchy || e.death || !e.CompareTag(aTags.Enemy)) continue;
             var p = e.transform.position;
             float d = Vector3.Distance(new Vector3(p.X, at.Y, p.Z), at);
             if (d >= bestDist || path.GetClosestDistanceAlongPath(p) < along + 0.5f) continue;
             best = p;
             bestDist = d;
         }
-        enemies.Clear();
         return best;
     }
 
