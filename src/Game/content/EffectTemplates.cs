@@ -195,7 +195,8 @@ public static class EffectTemplates
 
     private static GameObject Child(GameObject parent, string name) => parent.world.CreateObject(name, parent.transform);
 
-    private static ParticleSystem Burst(GameObject go, float duration, int count, ParticleShape shape, ParticleLook look, ParticleBlendMode blend)
+    /// <summary>A one-shot effect: <paramref name="count"/> particles at once, played when asked, over <paramref name="duration"/> seconds.</summary>
+    internal static ParticleSystem Burst(GameObject go, float duration, int count, ParticleShape shape, ParticleLook look, ParticleBlendMode blend)
     {
         var ps = go.AddComponent<ParticleSystem>();
         ps.looping = false;

@@ -72,14 +72,7 @@ public static class BurstingRocks
     {
         var go = w.CreateObject("BurstDust", parent);
         go.transform.localPosition = new Vector3(0, Radius * 0.6f, 0);
-        var dust = go.AddComponent<ParticleSystem>();
-        dust.looping = false;
-        dust.playOnAwake = false;
-        dust.duration = 1.4f;
-        dust.rateOverTime = 0f;
-        dust.AddBurst(0f, 40);
-        dust.maxParticles = 40;
-        dust.shape = ParticleShape.Sphere;
+        var dust = EffectTemplates.Burst(go, 1.4f, 40, ParticleShape.Sphere, ParticleLook.Round, ParticleBlendMode.Alpha);
         dust.shapeRadius = Radius * 0.8f;
         dust.startLifetime = new FloatRange(0.7f, 1.3f);
         dust.startSpeed = new FloatRange(1.5f, 4.5f);
@@ -90,21 +83,13 @@ public static class BurstingRocks
         dust.colorOverLifetime = ColorGradient.Fade();
         dust.sizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.4f);
 
-        var grit = w.CreateObject("Grit", go.transform).AddComponent<ParticleSystem>();
-        grit.looping = false;
-        grit.playOnAwake = false;
-        grit.duration = 1.4f;
-        grit.rateOverTime = 0f;
-        grit.AddBurst(0f, 30);
-        grit.maxParticles = 30;
-        grit.shape = ParticleShape.Sphere;
+        var grit = EffectTemplates.Burst(w.CreateObject("Grit", go.transform), 1.4f, 30, ParticleShape.Sphere, ParticleLook.Square, ParticleBlendMode.Alpha);
         grit.shapeRadius = Radius * 0.5f;
         grit.startLifetime = new FloatRange(0.6f, 1.1f);
         grit.startSpeed = new FloatRange(5f, 10f);
         grit.startSize = new FloatRange(0.08f, 0.18f);
         grit.startColor = new ColorRange(Color.FromHex(0x6E747C), Color.FromHex(0x9AA3AD));
         grit.gravityModifier = 1.2f;
-        grit.look = ParticleLook.Square;
         return dust;
     }
 
