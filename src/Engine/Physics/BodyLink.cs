@@ -19,6 +19,8 @@ internal sealed class BodyLink
     public readonly List<Collider> colliders = new(2);
     /// <summary>Bodies this one never collides with (neighbouring ragdoll parts).</summary>
     public BodyLink[]? ignore;
+    /// <summary>The ragdoll rig this body is a limp part of, if any.</summary>
+    public Puppet? limpRig;
     public Vector3 com;
     /// <summary>The owner's change stamp when body and transform last agreed.</summary>
     public int stamp;

@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
         contacts.Clear();
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
-        for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep();
+        for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
         DeliverContacts();
         long t0 = Stopwatch.GetTimestamp();
         DetectTriggers();

@@ -164,7 +164,9 @@ public sealed class Puppet : Behaviour
             rb.useGravity = true;
             rb.velocity = m.followVelocity;
             rb.angularVelocity = m.followAngularVelocity;
+            if (rb.link is not null) rb.link.limpRig = this;
         }
+        restTime = 0f;
         CreateJoints();
     }
 
@@ -261,7 +263,11 @@ public sealed class Puppet : Behaviour
         for (int i = 0; i < _muscles.Count; i++)
         {
             var link = _muscles[i].rigidbody.link;
-            if (link is not null) link.ignore = null;
+            if (link is not null)
+            {
+                link.ignore = null;
+                link.limpRig = null;
+            }
         }
         limp = false;
     }
@@ -292,15 +298,64 @@ public sealed class Puppet : Behaviour
         }
     }
 
-    /// <summary>After each physics step: a limp rig moves its bones to its parts.</summary>
-    internal void AfterPhysicsStep()
+    /// <summary>After each physics step: a limp rig moves its bones to its parts, and one that has lain still long enough is put to sleep.</summary>
+    internal void AfterPhysicsStep(float dt)
     {
         if (!limp) return;
+        float fastest = 0f;
+        bool awake = false;
+        for (int i = 0; i < _muscles.Count; i++)
+        {
+            var b = _muscles[i].rigidbody.link?.body;
+            if (b is null || !b.IsActive) continue;
+            awake = true;
+            fastest = MathF.Max(fastest, ((Vector3)b.Velocity).LengthSquared());
+        }
+        if (!awake)
+        {
+            restTime = 0f;
+            return;
+        }
         for (int i = 0; i < _muscles.Count; i++)
         {
             var m = _muscles[i];
             var t = m.transform;
             m.bone.SetPositionAndRotation(t.position, t.rotation);
+        }
+        restTime = fastest < RestSpeed * RestSpeed ? restTime + dt : 0f;
+        if (restTime >= SettleTime && OnlySettledRigsAround()) Settle();
+    }
+
+    // A body lying on the ground keeps twitching its light parts (hands, feet) at the joint limits faster than
+    // the library's sleep rule allows, so a fallen body would stay awake for good and cost a full solve every
+    // step. Once every part has crept along slower than this for a second, the whole rig is put to sleep; a
+    // hit from anything awake wakes it again.
+    private const float RestSpeed = 0.2f, SettleTime = 1f;
+    private float restTime;
+
+    internal bool settledLongEnough => limp && restTime >= SettleTime;
+
+    /// <summary>Whether the rig's island holds only limp rigs that have lain still long enough (nothing alive or moving to freeze along with it).</summary>
+    private bool OnlySettledRigsAround()
+    {
+        var root = _muscles[0].rigidbody.link?.body;
+        if (root is null) return false;
+        foreach (var b in root.Island.Bodies)
+        {
+            if (b.Tag is not BodyLink link || link.limpRig is not { settledLongEnough: true }) return false;
+        }
+        return true;
+    }
+
+    private void Settle()
+    {
+        for (int i = 0; i < _muscles.Count; i++)
+        {
+            var b = _muscles[i].rigidbody.link?.body;
+            if (b is null) continue;
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+            b.SetActivationState(false);
         }
     }
 

@@ -49,8 +49,16 @@ public sealed class RigidBody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (link is null) return;
-            link.body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            link.body.SetActivationState(true);
+            var b = link.body;
+            b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value)
+            {
+                // A body made kinematic stops where it is: the library would carry it on at its last velocity
+                // for good, and a character frozen mid-run would drift off with whatever hangs below it.
+                b.Velocity = Vector3.Zero;
+                b.AngularVelocity = Vector3.Zero;
+            }
+            b.SetActivationState(true);
         }
     }
 

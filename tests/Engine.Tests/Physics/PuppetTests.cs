@@ -62,4 +62,52 @@ public class PuppetTests
         puppet.mode = PuppetMode.Active;
         Assert.Equal(groundOnly + puppet.muscles.Count, world.physics.bodyCount);
     }
+
+    [Fact]
+    public void a_fallen_ragdoll_goes_to_sleep_and_a_blow_wakes_it()
+    {
+        var world = new World();
+        PhysicsSceneParts.Ground(world);
+        var puppet = RagdollScene.BuildHumanoid(world, new Vector3(0f, 1f, 0f));
+        puppet.state = PuppetState.Dead;
+        puppet.muscles[1].rigidbody.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Impulse);
+        world.StepFrames(360);
+        Assert.All(puppet.muscles, m => Assert.True(m.rigidbody.isSleeping, $"{m.gameObject.name} still awake"));
+        var lying = puppet.muscles[0].transform.position;
+
+        var ball = world.CreateObject("ball");
+        ball.transform.position = lying + new Vector3(0f, 1.5f, 0f);
+        ball.AddComponent<RigidBody>().mass = 20f;
+        ball.AddComponent<SphereCollider>().radius = 0.3f;
+        bool woke = false;
+        for (int frame = 0; frame < 60 && !woke; frame++)
+        {
+            world.StepFrames(1);
+            woke = !puppet.muscles[0].rigidbody.isSleeping;
+        }
+        Assert.True(woke, "a ball dropped on the body left it asleep");
+        world.StepFrames(30);
+        Assert.NotEqual(lying, puppet.muscles[0].transform.position);
+    }
+
+    [Fact]
+    public void a_ragdoll_under_a_character_made_kinematic_mid_run_stays_where_it_fell()
+    {
+        var world = new World();
+        PhysicsSceneParts.Ground(world);
+        var runner = world.CreateObject("runner").AddComponent<RigidBody>();
+        runner.useGravity = false;
+        var puppet = RagdollScene.BuildHumanoid(world, Vector3.Zero, runner.transform);
+        runner.velocity = new Vector3(0f, 0f, 5f);
+        world.StepFrames(10);
+
+        runner.isKinematic = true;
+        puppet.state = PuppetState.Dead;
+        var stoppedAt = runner.transform.position;
+        world.StepFrames(240);
+
+        Assert.True(Vector3.Distance(stoppedAt, runner.transform.position) < 1e-4f, $"the runner drifted on to {runner.transform.position}");
+        float slid = puppet.muscles[0].transform.position.Z - stoppedAt.Z;
+        Assert.True(slid < 10f, $"the body slid {slid} m on");
+    }
 }

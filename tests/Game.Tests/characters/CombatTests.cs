@@ -169,6 +169,25 @@ public class CombatTests
         Assert.Null(enemy.attackSequence); // a body on the ground does not enter its aggro volume
     }
 
+    [Fact]
+    public void a_friend_struck_down_in_the_air_lies_where_it_fell_and_its_body_goes_to_sleep()
+    {
+        var arena = new Arena();
+        var friend = arena.Free(1)[0];
+        arena.Run(30);
+        friend._rigidBody!.velocity = new Vector3(0f, 4f, 3f); // thrown up by a blow
+        arena.Run(5);
+        friend._friedAnimator!.CharacterDeath();
+        var fellAt = friend.transform.position;
+        arena.Run(300); // the crowd runs on past it
+
+        Assert.True(Vector3.Distance(fellAt, friend.transform.position) < 1e-3f, $"the fallen friend moved on to {friend.transform.position}");
+        var parts = friend._friedAnimator.puppet!.muscles;
+        Assert.All(parts, m => Assert.True(Vector3.Distance(m.transform.position, fellAt) < 4f, $"{m.gameObject.name} went to {m.transform.position}"));
+        // light parts twitch at their joint limits for good unless the rig is put to sleep
+        Assert.All(parts, m => Assert.True(m.rigidbody.isSleeping, $"{m.gameObject.name} still awake"));
+    }
+
     public static TheoryData<bool, bool> FlameAndPoison => new() { { true, true }, { true, false }, { false, true }, { false, false } };
 
     [Theory]
