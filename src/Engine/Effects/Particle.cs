@@ -5,7 +5,7 @@ namespace Bandwagon.Engine.Effects;
 
 /// <summary>
 /// One live particle. Position and velocity are in the effect's simulation space (world, or the effect's own
-/// frame); colour has straight alpha; size is a diameter in metres; rotation in degrees about the view axis.
+/// frame); colours have straight alpha; sizes are diameters in metres; rotation in degrees about the view axis.
 /// </summary>
 public struct Particle
 {
@@ -16,9 +16,7 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float lifetime;
     public float startSize;
-    public float size;
     public Color startColor;
-    public Color color;
     public float rotation;
 
     /// <summary>0 when emitted, 1 when it dies.</summary>

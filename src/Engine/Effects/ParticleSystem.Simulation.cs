@@ -77,9 +77,6 @@ public sealed partial class ParticleSystem
     {
         p.position += p.velocity * dt + stepGravity * (0.5f * dt * dt);
         p.velocity += stepGravity * dt;
-        float f = p.age / p.lifetime;
-        p.size = sizeOverLifetime is null ? p.startSize : p.startSize * sizeOverLifetime.Evaluate(f);
-        p.color = colorOverLifetime is null ? p.startColor : p.startColor * colorOverLifetime.Evaluate(f);
     }
 
     private void Emission(float dt)

@@ -145,10 +145,12 @@ public sealed partial class ParticleSystem : Behaviour, IParticleView
     /// </summary>
     public void GetParticle(int index, out Vector3 position, out float size, out Color color)
     {
+        // Size and colour over the lifetime are looked up here, not every step: only a drawn particle needs them.
         ref readonly var p = ref buffer[index];
         position = WorldPosition(p);
-        size = p.size * drawScale;
-        color = p.color;
+        float f = p.age / p.lifetime;
+        size = (sizeOverLifetime is null ? p.startSize : p.startSize * sizeOverLifetime.Evaluate(f)) * drawScale;
+        color = colorOverLifetime is null ? p.startColor : p.startColor * colorOverLifetime.Evaluate(f);
     }
 
     // ---- control ----

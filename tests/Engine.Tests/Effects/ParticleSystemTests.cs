@@ -235,8 +235,9 @@ public class ParticleSystemTests
         var q = ps.particles[0];
         Assert.Equal(5f * 1f - 0.5f * 9.81f, q.position.Y, 2);
         Assert.Equal(5f - 9.81f, q.velocity.Y, 2);
-        Assert.Equal(0.2f, q.size, 2);
-        Assert.True(Vector4.Distance(new Vector4(1f, 0.5f, 0f, 0.5f), q.color.ToVector4()) < 1e-2f, $"faded to half: {q.color}");
+        ps.GetParticle(0, out _, out float size, out var colour);
+        Assert.Equal(0.2f, size, 2);
+        Assert.True(Vector4.Distance(new Vector4(1f, 0.5f, 0f, 0.5f), colour.ToVector4()) < 1e-2f, $"faded to half: {colour}");
     }
 
     [Fact]
