@@ -41,9 +41,17 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         jitter.BroadPhaseFilter = new ContactFilter(this);
+        // A trigger volume never makes contacts, so its overlaps are kept out of the tree's pair list
+        // altogether: otherwise the library walks and refuses every one of them each step (a crowd's
+        // melee volumes overlap eight neighbours each). A shape's trigger flag never changes, so a pair
+        // refused here never has to come back.
+        var sameBodyRule = jitter.DynamicTree.Filter;
+        jitter.DynamicTree.Filter = (a, b) => sameBodyRule(a, b) && !IsTrigger(a) && !IsTrigger(b);
         Array.Fill(layerRows, ~0u);
         collisionPass = new Collision();
     }
+
+    private static bool IsTrigger(Jitter2.Collision.IDynamicTreeProxy p) => p is ColliderShape { isTrigger: true };
 
     /// <summary>Acceleration of every body that uses gravity, m/s² in world space. Default (0, -9.81, 0).</summary>
     public Vector3 gravity
