@@ -160,7 +160,7 @@ public static class UiKit
         var pill = Node(w, parent, "Coins", anchor, pos, new Vector2(300f, 108f));
         Shape(pill, UiPalette.Panel.WithAlpha(1f), ImageShape.RoundedRectangle, 56f); // opaque: world labels stay behind it
         Coin(w, pill.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), 94f).pivot = new Vector2(0f, 0.5f);
-        var text = Label(Node(w, pill.transform, "Balance", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(190f, 100f)),
+        var text = Label(Node(w, pill.transform, "Balance", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(160f, 100f)),
             "0", 62f, Color.white, alignment: TextAlignment.MiddleRight);
         return text;
     }

@@ -125,6 +125,7 @@ public class EndScreenTests
         UIManager.instance!.ShowWindow(EUIType.GamePlayHUD);
         game.Frames(30); // the HUD's own show is over
         var hudPill = Pill(((UIIngameScreen)UIManager.instance.prevScreen!).scoresText!);
+        BalanceClearsTheCoin(hudPill);
         GameManager.ChangeState(state);
         UIManager.instance.ShowWindow(type);
         var endPill = Pill(type == EUIType.WinScreen
@@ -141,6 +142,15 @@ public class EndScreenTests
                 $"frame {f}: the end screen's pill at {end} is off the HUD's at {hud}");
             Assert.True(end.x >= 0f && end.xMax <= width && end.y >= 0f, $"frame {f}: the pill at {end} runs off a {width}x{height} window");
         }
+        BalanceClearsTheCoin(endPill);
+    }
+
+    // a long balance is drawn smaller to fit its box, so the box itself must keep clear of the coin
+    private static void BalanceClearsTheCoin(RectNode pill)
+    {
+        Rect coin = pill.transform.Find("CoinIcon")!.GetComponent<RectNode>()!.pixelRect;
+        Rect balance = pill.transform.Find("Balance")!.GetComponent<RectNode>()!.pixelRect;
+        Assert.True(balance.x >= coin.xMax, $"the balance box from x {balance.x} runs under the coin ending at {coin.xMax}");
     }
 
     private static RectNode Pill(Text balance) => balance.transform.parent!.GetComponent<RectNode>()!;
