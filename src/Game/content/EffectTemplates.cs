@@ -87,11 +87,12 @@ public static class EffectTemplates
     {
         var root = w.CreateObject(partConsts.confetti);
         // The root only times the effect; the coloured papers are its children, each colour its own emitter.
+        // The win throws twenty of these in a second: a few dozen papers each keep the dancing crowd in view.
         var timer = Burst(root, 4.5f, 0, ParticleShape.Point, ParticleLook.Square, ParticleBlendMode.Alpha);
         timer.maxParticles = 1;
         for (int i = 0; i < ConfettiColors.Length; i++)
         {
-            var pop = Burst(Child(root, "Pop" + i), 4.5f, 22, ParticleShape.Cone, ParticleLook.Square, ParticleBlendMode.Alpha);
+            var pop = Burst(Child(root, "Pop" + i), 4.5f, 12, ParticleShape.Cone, ParticleLook.Square, ParticleBlendMode.Alpha);
             pop.shapeRadius = 1.2f;
             pop.shapeAngle = 35f;
             pop.startLifetime = new FloatRange(2.6f, 3.6f);
@@ -99,7 +100,7 @@ public static class EffectTemplates
             Paper(pop, ConfettiColors[i]);
             pop.gravityModifier = 0.45f;
 
-            var rain = Burst(Child(root, "Rain" + i), 4.5f, 26, ParticleShape.Sphere, ParticleLook.Square, ParticleBlendMode.Alpha);
+            var rain = Burst(Child(root, "Rain" + i), 4.5f, 10, ParticleShape.Sphere, ParticleLook.Square, ParticleBlendMode.Alpha);
             rain.transform.localPosition = new Vector3(0f, 4.5f, 0f);
             rain.shapeRadius = 3.5f;
             rain.startLifetime = new FloatRange(3.2f, 4.4f);
