@@ -33,7 +33,7 @@ public sealed class HedshotsRewarded : Behaviour
         if (_text is null) return;
         _text.color = _text.color.WithAlpha(1f);
         var t = _text.transform;
-        t.position = position;
+        t.position = ClearOfOthers(position);
         _text.enabled = true;
         var cam = Camera.Main(world)?.transform;
         if (cam is not null)
@@ -42,6 +42,38 @@ public sealed class HedshotsRewarded : Behaviour
             if (away.LengthSquared() > 1e-8f) t.rotation = MathEx.LookRotation(away, Vector3.UnitY);
         }
         world.tweens.Fade(_text, 0f, hideDuration, fadeMOde, faded);
+    }
+
+    /// <summary>Metres across the view within which two reward words (about two metres wide) would print over each other.</summary>
+    public const float Crowding = 2.5f;
+
+    // Crowd members strike side by side, so words land on top of one another and run together ("GREATREAT!"):
+    // one that would cover a showing word, as the camera sees them, goes up above it instead.
+    private Vector3 ClearOfOthers(Vector3 position)
+    {
+        var others = ObjectPool.SharedInstance?.pooledHeadShoots;
+        if (others is null || _text is null) return position;
+        var cam = Camera.Main(world)?.transform;
+        var across = cam?.right ?? Vector3.UnitX;
+        var up = cam?.up ?? Vector3.UnitY;
+        float rise = 1f / MathF.Max(up.Y, 0.3f); // world height per unit up the view
+        for (int pass = 0; pass < others.Count; pass++)
+        {
+            bool lifted = false;
+            for (int i = 0; i < others.Count; i++)
+            {
+                var o = others[i];
+                if (o == this || !EngineObject.Exists(o) || !o.gameObject.activeInHierarchy || o._text is null) continue;
+                var d = position - o._text.transform.position;
+                float gap = (o._text.fontSize + _text.fontSize) * 0.65f;
+                float sideways = Vector3.Dot(d, across), above = Vector3.Dot(d, up);
+                if (MathF.Abs(sideways) > Crowding || MathF.Abs(above) >= gap) continue;
+                position.Y += (gap - above) * rise;
+                lifted = true;
+            }
+            if (!lifted) break;
+        }
+        return position;
     }
 
     private void Faded()

@@ -170,6 +170,28 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void a_reward_word_landing_on_a_showing_one_goes_up_above_it_and_one_further_off_stays_put()
+    {
+        var (world, pool) = NewPool(3);
+        var at = new Vector3(0f, 1f, 4f);
+        var first = pool.GetPooledHeadObject(2)!;
+        first.RewardedDisplay(at);
+        first.gameObject.SetActive(true);
+        world.StepFrames(3); // it has risen a little
+
+        var second = pool.GetPooledHeadObject(2)!;
+        second.RewardedDisplay(at + new Vector3(0.4f, 0f, 0.2f));
+        second.gameObject.SetActive(true);
+        float gap = second.transform.position.Y - first.transform.position.Y;
+        Assert.True(gap >= first._text!.fontSize, $"the second word sits {gap} m above the first, over it");
+
+        var third = pool.GetPooledHeadObject(2)!;
+        var apart = at + new Vector3(HedshotsRewarded.Crowding + 0.5f, 0f, 0f);
+        third.RewardedDisplay(apart);
+        Assert.Equal(apart, third.transform.position);
+    }
+
+    [Fact]
     public void with_no_reward_copies_no_reward_text_is_ever_handed_out()
     {
         var (_, pool) = NewPool(0);
