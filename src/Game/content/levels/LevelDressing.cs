@@ -128,8 +128,10 @@ public static class LevelDressing
                     float r = MathF.Max(a.half.X, b.half.X) + 0.15f;
                     float top = MathF.Max(a.top, b.top);
                     var pad = c.Piece("Join", root, new Vector3(centre.X, top, centre.Y), Quaternion.Identity);
-                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.08f, r * 2f));
-                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.4f, r * 2f - 0.1f));
+                    // (the cylinder is 2 m tall: half the height wanted is its scale) the pad's top stays under both
+                    // slabs' grass, so it fills the open corner of the bend without covering the mown bands
+                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
+                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
                     break;
                 }
             }

@@ -45,4 +45,24 @@ public class LevelDressingTests
         }
         Assert.True(added >= 2, $"{file}: only {added} islands along the route");
     }
+
+    [Fact]
+    public void at_a_bend_the_straight_runway_is_drawn_over_the_turned_slab_and_the_join_pad_under_both()
+    {
+        var w = GameFixture.NewWorld();
+        var data = LevelFiles.LoadFolder(LevelFiles.DefaultFolder()).Single(l => Path.GetFileName(l.file) == "05-ambush.json");
+        var level = w.Instantiate(LevelBuilder.Build(data, WeaponCatalogue.Template(0)));
+        // highest drawn point of a piece's parts, as merged static geometry would draw them
+        static float Top(Engine.Scene.Transform piece) => piece.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)
+            .Max(r => Vector3.Transform(r.mesh!.boundsMax with { X = 0, Z = 0 }, r.transform.localToWorldMatrix).Y);
+        var pieces = Enumerable.Range(0, level.transform.childCount).Select(level.transform.GetChild).ToList();
+        var grounds = pieces.Where(t => t.gameObject.name == "Ground").ToList();
+        var turned = grounds.Where(t => MathF.Abs(t.rotation.Y) > 1e-3f).ToList();
+        Assert.NotEmpty(turned);
+        float straightTop = grounds.Except(turned).Min(Top);
+        Assert.All(turned, t => Assert.True(Top(t) < straightTop - 0.005f, $"the turned slab's grass at {Top(t)} flickers with the straight runway's at {straightTop}"));
+        var joins = level.transform.Find("Dressing")!.GetComponentsInChildren<Engine.Scene.Transform>(true).Where(t => t.gameObject.name == "Join").ToList();
+        Assert.NotEmpty(joins);
+        Assert.All(joins, j => Assert.True(Top(j) < turned.Min(Top) - 0.005f, $"the join pad's top at {Top(j)} covers the runway"));
+    }
 }

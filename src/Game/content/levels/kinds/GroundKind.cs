@@ -11,6 +11,9 @@ public static class GroundKind
     /// <summary>Mown bands drawn across one runway at most: a longer runway gets wider gaps, not more parts.</summary>
     const int MaxBands = 80;
 
+    /// <summary>Metres a turned piece's grass is drawn below its collider's top; too little to see under a foot.</summary>
+    const float TurnedSink = 0.02f;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "ground",
@@ -26,12 +29,15 @@ public static class GroundKind
         var size = p.size;
         var go = c.Piece("Ground", p);
         go.AddComponent<BoxCollider>().size = size;
+        // A turned piece lies over the straight ones it joins at a bend: its grass is drawn a little lower, so
+        // where they overlap the straight runway shows instead of the two flickering through each other.
+        float sink = p.yaw % 90f == 0f ? 0f : TurnedSink;
         Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
-        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f, 0), size with { Y = 0.16f });
+        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
         // mown bands across the runway, so running shows as speed
         float step = Math.Max(6f, size.Z / MaxBands);
         for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += step)
-            Humanoid.Part(c.world, go.transform, Mesh.box, Palette.GrassBand, new(0, size.Y / 2f + 0.004f, z + 1.5f), new(size.X - 0.5f, 0.01f, 3f));
+            Humanoid.Part(c.world, go.transform, Mesh.box, Palette.GrassBand, new(0, size.Y / 2f + 0.004f - sink, z + 1.5f), new(size.X - 0.5f, 0.01f, 3f));
         c.AddGround(p.position, size);
     }
 }
