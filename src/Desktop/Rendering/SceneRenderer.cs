@@ -247,8 +247,9 @@ internal sealed class SceneRenderer : IDisposable
             var view = scene.GetParticles(e);
             if (view.particleCount == 0) continue;
             BeginBlendMode(view.additive ? BlendMode.Additive : BlendMode.Alpha);
-            if (view is ParticleSystem system) DrawSystem(system, right, up, forward);
-            else DrawRound(view, right, up);
+            var eye = camera.transform.position;
+            if (view is ParticleSystem system) DrawSystem(system, eye, right, up, forward);
+            else DrawRound(view, eye, right, up, forward);
             EndBlendMode();
         }
         // Ending an alpha blend inside alpha blending leaves the last quads queued; draw them now, while faces are
@@ -258,8 +259,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    // A particle right in front of the lens would be drawn as a huge flat square: it fades out as it comes close.
+    const float NearFadeStart = 3f, NearFadeEnd = 1f;
+
+    static float NearFade(Vector3 position, Vector3 eye, Vector3 forward)
+    {
+        float depth = Vector3.Dot(position - eye, forward);
+        return Math.Clamp((depth - NearFadeEnd) / (NearFadeStart - NearFadeEnd), 0f, 1f);
+    }
+
     // Any particle view: soft round dots facing the camera.
-    void DrawRound(IParticleView view, Vector3 right, Vector3 up)
+    void DrawRound(IParticleView view, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward)
     {
         Rlgl.SetTexture(_disc.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -267,6 +277,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             view.GetParticle(i, out var position, out float size, out var colour);
+            colour = colour.WithAlpha(colour.a * NearFade(position, eye, forward));
             if (size <= 0f || colour.a <= 0f) continue;
             ParticleQuad(position, right * (size * 0.5f), up * (size * 0.5f), colour);
         }
@@ -275,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // The engine's own effects: squares turned by each particle's rotation, round dots, or streaks along the motion.
-    void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, Vector3 forward)
+    void DrawSystem(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward)
     {
         var look = system.look;
         Rlgl.SetTexture(look == ParticleLook.Square ? Rlgl.GetTextureIdDefault() : _disc.Id);
@@ -285,6 +296,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < particles.Length; i++)
         {
             system.GetParticle(i, out var position, out float size, out var colour);
+            colour = colour.WithAlpha(colour.a * NearFade(position, eye, forward));
             if (size <= 0f || colour.a <= 0f) continue;
             float half = size * 0.5f;
             ref readonly var p = ref particles[i];
