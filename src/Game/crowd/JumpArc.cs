@@ -15,6 +15,8 @@ public sealed class JumpArc : Behaviour
     public readonly List<MeshRenderer> dots = new();
     /// <summary>Metres from the camera inside which a dot is left out.</summary>
     public float nearCamera = 7f;
+    /// <summary>Set while the crowd flies: the dots showed the flight before it, and on it they would sit on the bodies as glowing blobs.</summary>
+    public bool crowdInFlight;
 
     protected override void LateUpdate()
     {
@@ -23,7 +25,7 @@ public sealed class JumpArc : Behaviour
         float near = nearCamera * nearCamera;
         for (int i = 0; i < dots.Count; i++)
         {
-            bool show = Vector3.DistanceSquared(dots[i].transform.position, eye) > near;
+            bool show = !crowdInFlight && Vector3.DistanceSquared(dots[i].transform.position, eye) > near;
             if (dots[i].enabled != show) dots[i].enabled = show;
         }
     }

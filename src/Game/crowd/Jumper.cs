@@ -66,6 +66,7 @@ public sealed class Jumper : Behaviour
         }
         if (_collider is not null) _collider.enabled = false;
         arc?.SetActive(true);
+        if (arc?.GetComponent<JumpArc>() is { } dots) dots.crowdInFlight = true;
         var anim = pc._playerAnimator?.animator;
         anim?.SetTrigger(aConsts.jump);
         anim?.SetBool(aConsts.fly, true);
@@ -203,7 +204,9 @@ public sealed class Jumper : Behaviour
     // dots would only hang about in front of it
     private void PutArcAway()
     {
-        if (!activated && carried.Count == 0 && arc is not null && arc.IsAlive) arc.SetActive(false);
+        if (activated || carried.Count > 0 || arc is null || !arc.IsAlive) return;
+        arc.SetActive(false);
+        if (arc.GetComponent<JumpArc>() is { } dots) dots.crowdInFlight = false;
     }
 
     /// <summary>The pad's springy squash at a take-off; a pad still squashing is not squashed again.</summary>

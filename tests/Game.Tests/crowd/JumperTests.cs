@@ -40,8 +40,11 @@ public class JumperTests
         Assert.Equal(3, friends.Count);
         var path = pad.jumpPath!;
 
+        var arcDots = pad.arc!.GetComponent<JumpArc>()!;
+        game.Frames(1);
+        Assert.Contains(arcDots.dots, d => d.enabled); // the dots show the flight before it
         pc.playerRigidBody!.position = PadAt;
-        int flightFrames = 0, frames = 0;
+        int flightFrames = 0, frames = 0, dotsOnTheFlight = 0;
         bool sawJump = false;
         var highest = new float[friends.Count];
         var offPath = new float[friends.Count];
@@ -57,6 +60,8 @@ public class JumperTests
             if (pc._playerAnimator!.animator!.GetBool(aConsts.fly))
             {
                 flightFrames++;
+                dotsOnTheFlight += arcDots.dots.Count(d => d.enabled);
+                Assert.True(pad.arc.transform.Find("LandingMark")!.gameObject.activeInHierarchy, "the landing ring went with the dots");
                 leaderOffPath = MathF.Max(leaderOffPath, Vector3.Distance(leader, path.GetClosestPointOnPath(leader)));
             }
             for (int i = 0; i < friends.Count; i++)
@@ -69,6 +74,7 @@ public class JumperTests
         }
 
         Assert.True(sawJump, "the leader on the pad never started a jump");
+        Assert.Equal(0, dotsOnTheFlight); // on the flight they would sit on the bodies
         Assert.True(pad.arc!.activeSelf, "the arc went before the friends had flown it");
         Assert.Equal(GameState.Play, GameManager.gameState);
         Assert.False(pad.activated);

@@ -99,7 +99,7 @@ public static class JumpPadBuilder
         for (int i = 0; i <= dots; i++)
         {
             float d = length * (ArcFrom + (ArcTo - ArcFrom) * i / dots);
-            // at body height, so a crowd in the air sits on the dots
+            // at body height: the line the crowd will fly along
             dotsOf.dots.Add(Part(arc.transform, Dot, ArcDot, path.GetPointAtDistance(d, EndOfPathInstruction.Stop) + new Vector3(0, 0.9f, 0), new(0.26f, 0.26f, 0.26f)));
         }
         return arc;
