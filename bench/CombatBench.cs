@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.level;

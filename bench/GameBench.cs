@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;

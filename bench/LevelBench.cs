@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.state;
 

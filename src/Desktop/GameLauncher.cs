@@ -1,7 +1,7 @@
 using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.bot;
-using Bandwagon.Game.content;
+using Bandwagon.Game;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.state;
 

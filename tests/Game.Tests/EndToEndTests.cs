@@ -1,6 +1,5 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.bot;
-using Bandwagon.Game.content;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;

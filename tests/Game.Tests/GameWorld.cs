@@ -1,5 +1,5 @@
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.level;

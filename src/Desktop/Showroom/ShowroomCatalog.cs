@@ -1,7 +1,7 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Showroom;
-using Bandwagon.Game.content;
-using Bandwagon.Game.devoptions;
+using Bandwagon.Game;
+using Bandwagon.Game.showroom;
 
 namespace Bandwagon.Desktop.Showroom;
 

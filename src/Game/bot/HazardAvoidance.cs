@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Paths;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.hazards;

@@ -7,7 +7,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Timing;
 using Bandwagon.Game.camera;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.enemies;

@@ -1,4 +1,5 @@
 using Bandwagon.Engine.Physics;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content;
 

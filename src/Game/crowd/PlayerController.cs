@@ -118,7 +118,7 @@ public sealed class PlayerController : Behaviour
     }
 
     private readonly CrowdSeparation separation = new();
-    private int[] separationEntry = new int[content.Humanoid.FormationSlots];
+    private int[] separationEntry = new int[content.characters.Humanoid.FormationSlots];
 
     public void MoveFriends()
     {

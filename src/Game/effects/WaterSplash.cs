@@ -2,7 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.effects;
 
 namespace Bandwagon.Game.effects;
 

@@ -1,3 +1,4 @@
+using Bandwagon.Game.content.enemies;
 namespace Bandwagon.Game.state;
 
 /// <summary>Tags scene objects carry; contacts decide what they met by these. Exact, case-sensitive.</summary>

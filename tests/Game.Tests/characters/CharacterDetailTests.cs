@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.crowd;
+using Bandwagon.Game.content.enemies;
 
 namespace Bandwagon.Game.Tests.characters;
 

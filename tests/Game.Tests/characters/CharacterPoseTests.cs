@@ -3,7 +3,7 @@ using Bandwagon.Engine.Animation;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 using Bandwagon.Game.state;
 using B = Bandwagon.Engine.Animation.HumanBone;
 

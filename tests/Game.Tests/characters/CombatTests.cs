@@ -3,7 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Game.characters;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.state;
 using Bandwagon.Game.Tests.enemies;

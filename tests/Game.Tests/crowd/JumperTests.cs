@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Platform;
-using Bandwagon.Game.content.pads;
+using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;
 

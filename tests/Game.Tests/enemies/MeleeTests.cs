@@ -10,7 +10,7 @@ public class MeleeTests
     public void the_leader_running_into_an_unarmed_grunt_strikes_it_dead_and_its_coins_reach_the_balance()
     {
         var arena = new Arena();
-        var enemy = arena.Place(arena.leader + new Vector3(0, 0, 8), new Bandwagon.Game.content.EnemyDesign { armed = false, minCoins = 4, maxCoins = 5 });
+        var enemy = arena.Place(arena.leader + new Vector3(0, 0, 8), new Bandwagon.Game.content.enemies.EnemyDesign { armed = false, minCoins = 4, maxCoins = 5 });
         int coins = GameManager.coins;
         arena.Run(150);
         Assert.True(enemy.death);

@@ -76,5 +76,5 @@ public sealed class FinalFight
     }
 
     /// <summary>Where a friend waits: already in its formation slot behind the start.</summary>
-    static Vector3 StartSlot(int i) => new Vector3(0, 0, 10) + Game.content.Humanoid.FormationSlot(i);
+    static Vector3 StartSlot(int i) => new Vector3(0, 0, 10) + Game.content.characters.Humanoid.FormationSlot(i);
 }

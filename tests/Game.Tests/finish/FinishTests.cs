@@ -3,7 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.camera;
-using Bandwagon.Game.content;
+using Bandwagon.Game;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.finish;
 using Bandwagon.Game.state;

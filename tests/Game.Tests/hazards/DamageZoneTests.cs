@@ -3,7 +3,6 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
 using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.hazards;
 using Bandwagon.Game.state;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.hazards;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Physics;
-using Bandwagon.Game.content.objects;
+using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.hazards;
 
 namespace Bandwagon.Game.Tests.hazards;

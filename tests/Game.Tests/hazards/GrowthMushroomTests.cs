@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content.objects;
+using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.hazards;
 using Bandwagon.Game.state;

@@ -3,7 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Game.camera;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.effects;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.state;

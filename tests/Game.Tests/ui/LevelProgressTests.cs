@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Paths;
 using Bandwagon.Engine.Ui;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.ui;
 using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.Tests.ui;

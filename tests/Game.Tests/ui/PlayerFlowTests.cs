@@ -1,7 +1,7 @@
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.ui;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
 

@@ -4,6 +4,7 @@ using Bandwagon.Engine.Pooling;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.drops;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.drops;
 

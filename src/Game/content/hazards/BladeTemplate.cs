@@ -5,6 +5,7 @@ using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.hazards;
 using Bandwagon.Game.state;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.hazards;
 

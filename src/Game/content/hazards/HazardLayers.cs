@@ -1,5 +1,7 @@
 using Bandwagon.Engine.Physics;
 using Bandwagon.Game.hazards;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.hazards;
 

@@ -5,6 +5,7 @@ using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.hazards;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.hazards;
 

@@ -6,6 +6,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Tweens;
 using Bandwagon.Game.hazards;
 using Bandwagon.Game.state;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.hazards;
 

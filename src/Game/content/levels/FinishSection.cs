@@ -3,6 +3,9 @@ using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.finish;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.enemies;
+using Bandwagon.Game.content.finish;
 
 namespace Bandwagon.Game.content.levels;
 
@@ -104,7 +107,7 @@ public static class FinishSection
             var design = new EnemyDesign { kind = e.kind, boss = e.boss, armed = e.armed };
             var place = at.TransformPoint(e.offset + new Vector3(0f, FinishArena.StageLift, 0f));
             var go = c.world.Instantiate(EnemyTemplates.Enemy(design), place, facing, at);
-            if (go.GetComponent<enemies.EnemyAnimation>() is { } enemy) finish.enemies.Add(enemy);
+            if (go.GetComponent<Bandwagon.Game.enemies.EnemyAnimation>() is { } enemy) finish.enemies.Add(enemy);
         }
     }
 }

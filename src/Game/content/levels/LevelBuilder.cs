@@ -7,6 +7,8 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
 using Bandwagon.Game.level;
 using Bandwagon.Game.state;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels;
 
@@ -66,7 +68,7 @@ public static class LevelBuilder
         box.isTrigger = true;
         box.size = new Vector3(size.X, 1f, size.Z);
         zone.AddComponent<DieZone>();
-        zone.AddComponent<effects.WaterSplash>();
+        zone.AddComponent<Bandwagon.Game.effects.WaterSplash>();
         // a sea bed out of sight: drowned bodies, dropped slabs and boulders come to rest on it instead of falling
         // for as long as the level stands (a win screen left open for an hour would put them past any sane bound)
         var bed = c.Piece("SeaBed", go.transform, new Vector3(0, -SeaBedDepth - 1f, 0), Quaternion.Identity);

@@ -4,6 +4,9 @@ using Bandwagon.Engine.Paths;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content.levels.kinds;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.finish;
 
 namespace Bandwagon.Game.content.levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Physics;
-using Bandwagon.Game.content;
+using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.content.levels;
 
 namespace Bandwagon.Game.Tests.content.levels;

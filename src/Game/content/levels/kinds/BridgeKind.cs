@@ -3,6 +3,8 @@ using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Game.state;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

@@ -1,3 +1,4 @@
+using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.hazards;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.hazards;

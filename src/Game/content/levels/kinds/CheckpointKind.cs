@@ -3,6 +3,8 @@ using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Game.level;
 using System.Numerics;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

@@ -1,4 +1,5 @@
 using Bandwagon.Game.enemies;
+using Bandwagon.Game.content.enemies;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

@@ -1,4 +1,6 @@
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

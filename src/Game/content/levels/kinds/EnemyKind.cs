@@ -2,6 +2,8 @@ using System.Numerics;
 using Bandwagon.Game.characters;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.enemies;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

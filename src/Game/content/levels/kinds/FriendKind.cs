@@ -1,3 +1,4 @@
+using Bandwagon.Game.content.characters;
 namespace Bandwagon.Game.content.levels.kinds;
 
 /// <summary>"friend": someone waiting to join the crowd, waving or sitting, with a speech bubble.</summary>

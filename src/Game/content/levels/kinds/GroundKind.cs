@@ -1,5 +1,7 @@
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Game.content;
+using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

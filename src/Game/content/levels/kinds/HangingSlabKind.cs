@@ -1,4 +1,4 @@
-using Bandwagon.Game.content.objects;
+using Bandwagon.Game.content.hazards;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

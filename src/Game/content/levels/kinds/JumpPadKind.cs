@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bandwagon.Game.content.pads;
+using Bandwagon.Game.content.crowd;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bandwagon.Game.content.objects;
+using Bandwagon.Game.content.hazards;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

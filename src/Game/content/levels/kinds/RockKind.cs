@@ -1,5 +1,5 @@
 using Bandwagon.Engine.Scene;
-using Bandwagon.Game.content.objects;
+using Bandwagon.Game.content.hazards;
 
 namespace Bandwagon.Game.content.levels.kinds;
 

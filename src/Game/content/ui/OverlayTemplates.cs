@@ -1,0 +1,66 @@
+using System.Numerics;
+using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Ui;
+using Bandwagon.Game.devoptions;
+using Bandwagon.Game.ui;
+
+namespace Bandwagon.Game.content.ui;
+
+/// <summary>
+/// The pause panel and the developer panel: each on its own canvas drawn over the screens, so they take the pointer
+/// before anything beneath them.
+/// </summary>
+public static class OverlayTemplates
+{
+    public const int PauseSortingOrder = 200;
+    public const int DevSortingOrder = 100;
+
+    public static GameObject Pause(World w, Transform parent)
+    {
+        var go = w.CreateObject("Pause", parent);
+        go.AddComponent<RectNode>();
+        go.AddComponent<Canvas>().sortingOrder = PauseSortingOrder;
+        var menu = go.AddComponent<PauseMenu>();
+        var panel = UiKit.Fill(w, go.transform, "PausePanel");
+        var p = panel.transform;
+        UiKit.Backdrop(w, p, UiPalette.Dim);
+        var card = UiKit.Node(w, p, "Card", Vector2.Zero, new Vector2(760f, 860f));
+        UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRectangle, 60f);
+        var c = card.transform;
+        UiKit.Label(w, c, "Title", UiKit.Top, new Vector2(0f, -56f), new Vector2(700f, 130f), "PAUSED", 110f, UiPalette.Blue);
+        UiKit.RoundButton(w, c, "ResumeButton", UiKit.Top, new Vector2(0f, -240f), new Vector2(560f, 150f), UiPalette.Green, "RESUME", 80f)
+            .onClick.AddListener(menu.Resume);
+        UiKit.RoundButton(w, c, "RestartButton", UiKit.Top, new Vector2(0f, -430f), new Vector2(560f, 150f), UiPalette.Orange, "RESTART LEVEL", 66f)
+            .onClick.AddListener(menu.Restart);
+        UiKit.RoundButton(w, c, "QuitButton", UiKit.Top, new Vector2(0f, -620f), new Vector2(560f, 150f), UiPalette.Red, "QUIT", 80f)
+            .onClick.AddListener(menu.Quit);
+        menu.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
+        return go;
+    }
+
+    public static GameObject Dev(World w, Transform parent)
+    {
+        var go = w.CreateObject("DevOptions", parent);
+        go.AddComponent<RectNode>();
+        go.AddComponent<Canvas>().sortingOrder = DevSortingOrder;
+        var dev = go.AddComponent<DevOptionsPanel>();
+        var panel = UiKit.Node(w, go.transform, "DevPanel", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 750f));
+        var img = UiKit.Shape(panel, new Color(0.08f, 0.09f, 0.15f, 0.88f), ImageShape.RoundedRectangle, 36f);
+        img.raycastTarget = true;
+        var p = panel.transform;
+        UiKit.Label(w, p, "Title", UiKit.Top, new Vector2(0f, -24f), new Vector2(380f, 80f), "DEVELOPER (F1)", 44f, UiPalette.Yellow);
+        UiKit.RoundButton(w, p, "AddCoinsButton", UiKit.Top, new Vector2(0f, -130f), new Vector2(350f, 120f), UiPalette.Gold, "+1000 COINS", 48f)
+            .onClick.AddListener(dev.AddCoins);
+        UiKit.RoundButton(w, p, "NextLevelButton", UiKit.Top, new Vector2(0f, -280f), new Vector2(350f, 120f), UiPalette.Blue, "NEXT LEVEL", 48f)
+            .onClick.AddListener(dev.NextLevel);
+        UiKit.RoundButton(w, p, "ReloadLevelButton", UiKit.Top, new Vector2(0f, -430f), new Vector2(350f, 120f), UiPalette.Orange, "RELOAD LEVEL", 48f)
+            .onClick.AddListener(dev.ReloadLevel);
+        UiKit.RoundButton(w, p, "RateUsButton", UiKit.Top, new Vector2(0f, -580f), new Vector2(350f, 120f), UiPalette.Pink, "RATE US", 48f)
+            .onClick.AddListener(dev.RateUs);
+        dev.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
+        return go;
+    }
+}
