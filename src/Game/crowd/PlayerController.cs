@@ -125,6 +125,7 @@ public sealed class PlayerController : Behaviour
         if (!alive || friends.Count == 0 || playerRigidBody is null) return;
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
+        KeepSlotsUnscaled();
         separation.Begin(leader);
         if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
@@ -160,6 +161,19 @@ public sealed class PlayerController : Behaviour
                 body.MovePosition(n);
             }
         }
+    }
+
+    /// <summary>
+    /// The slots ride on the leader, so a leader grown by the mushroom would spread his crowd twice as wide, off a
+    /// narrow runway and out of the view: the slots' holder undoes the leader's scale and the crowd keeps its shape.
+    /// </summary>
+    private void KeepSlotsUnscaled()
+    {
+        if (followingPoints.Count == 0 || followingPoints[0].parent is not { } holder || holder.parent is not { } carrier) return;
+        var s = carrier.lossyScale;
+        if (s.X == 0f || s.Y == 0f || s.Z == 0f) return;
+        var undo = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+        if (holder.localScale != undo) holder.localScale = undo;
     }
 
     /// <summary>
