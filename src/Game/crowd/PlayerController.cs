@@ -42,6 +42,8 @@ public sealed class PlayerController : Behaviour
     public bool onBridge;
     public int killedInThisLevel;
     public SequenceHandle? dieRoutine;
+    /// <summary>What killed the leader in this attempt, for the lose screen's line.</summary>
+    public DeathCause deathCause;
 
     public Transform? playerTransform => player?.transform;
 
@@ -200,6 +202,7 @@ public sealed class PlayerController : Behaviour
         // a new attempt starts here: whatever the last one still had pending is dropped
         level.AttemptSequences.StopAll();
         dieRoutine = null;
+        deathCause = DeathCause.Fell;
         var pa = _playerAnimator;
         if (pa is not null)
         {
