@@ -152,7 +152,7 @@ internal sealed class DesktopHost
             world.ui.GetDrawList(drawList);
             pictures.Prepare(drawList, scene);
             BeginDrawing();
-            renderer.Draw(scene, world.ui, width, height);
+            renderer.Draw(scene, world.ui, width, height, drawList);
             widgets.Draw(drawList);
             // A toast naming the scene for a few seconds after it opens; automated runs (--frames) leave it out.
             if (_options.frames == 0 && !_options.bench && showroom is not null)

@@ -151,9 +151,11 @@ public sealed class PlayerController : Behaviour
             float dist = toTarget.Length();
             var u = dist > 1e-6f ? toTarget / dist : Vector3.Zero;
             var goal = target - u * s;
-            var n = MathEx.MoveTowards(f, goal, friend.speed * step);
+            // a leader sped up by the mushroom would leave his crowd behind, out of the picture: it keeps up with him
+            float pace = MathF.Max(friend.speed, speed) * step;
+            var n = MathEx.MoveTowards(f, goal, pace);
             // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
-            if (!onBridge) n = separation.Adjust(separationEntry[i], n, friend.speed * step);
+            if (!onBridge) n = separation.Adjust(separationEntry[i], n, pace);
             moveVector = n;
             body.rotation = NewRotation(f, target, body.rotation);
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);

@@ -151,6 +151,16 @@ public class GrowthMushroomTests
             var walked = three[i].transform.position - pc.followingPoints[i].position;
             Assert.True(new Vector2(walked.X, walked.Z).Length() < 0.7f, $"friend {i} is {walked} off its slot");
         }
+        // running grown and faster, the crowd keeps up with him
+        pc.input = true;
+        game.Frames(120);
+        pc.input = false;
+        game.Frames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            var behind = three[i].transform.position - pc.followingPoints[i].position;
+            Assert.True(new Vector2(behind.X, behind.Z).Length() < 1.5f, $"friend {i} fell {behind} behind its slot");
+        }
         // shrunk back, the slots are where they always were
         game.world.Advance(10.5f);
         game.Frames(3);
