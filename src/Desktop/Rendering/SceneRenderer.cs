@@ -380,10 +380,23 @@ internal sealed class SceneRenderer : IDisposable
             var extent = TextDrawing.Measure(font, t.text, size);
             // the rim and the drop shadow reach a little past the letters
             float rim = t.outline ? MathF.Max(1.5f, size * 0.075f) * 2f : 0f;
-            var box = new Rect(p.X - extent.X * 0.5f - rim, p.Y - extent.Y * 0.5f - rim, extent.X + 2f * rim, extent.Y + 2f * rim);
+            var centre = new Vector2(p.X, p.Y);
+            if (t.keepOnScreen) centre = KeptOnScreen(centre, extent * 0.5f + new Vector2(rim), screen);
+            var box = new Rect(centre.X - extent.X * 0.5f - rim, centre.Y - extent.Y * 0.5f - rim, extent.X + 2f * rim, extent.Y + 2f * rim);
             if (_textView.Covered(box)) continue;
-            TextDrawing.Centred(font, t.text, new Vector2(p.X, p.Y), size, Colors.ToRaylib(color), t.outline);
+            TextDrawing.Centred(font, t.text, centre, size, Colors.ToRaylib(color), t.outline);
         }
+    }
+
+    // A little margin inside the window's edges; a word wider than the window stays centred.
+    static Vector2 KeptOnScreen(Vector2 centre, Vector2 half, Vector2 screen)
+    {
+        float margin = screen.Y * 0.01f;
+        float minX = half.X + margin, maxX = screen.X - half.X - margin;
+        float minY = half.Y + margin, maxY = screen.Y - half.Y - margin;
+        if (minX <= maxX) centre.X = Math.Clamp(centre.X, minX, maxX);
+        if (minY <= maxY) centre.Y = Math.Clamp(centre.Y, minY, maxY);
+        return centre;
     }
 
     void PruneBatches()
