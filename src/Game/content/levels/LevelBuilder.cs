@@ -32,16 +32,13 @@ public static class LevelBuilder
         path.path = BezierPath.FromAnchors(data.path);
         level.path = path;
 
-        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, placements = data.placements };
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
         var statics = new List<GameObject>();
         foreach (var p in data.placements)
         {
-            var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
-            int before = root.transform.childCount;
-            kind.build(context, p);
-            if (root.transform.childCount > before) context.built[p] = root.transform.GetChild(before).gameObject;
-            if (!kind.isStatic) continue;
-            for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
+            var built = p.kind.build(context, p);
+            context.built[p.index] = built;
+            if (p.kind.isStatic) statics.Add(built);
         }
         FinishSection.Build(context, data.finish, statics);
         foreach (var wire in context.afterAll) wire();

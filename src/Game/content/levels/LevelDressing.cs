@@ -38,10 +38,12 @@ public static class LevelDressing
         var taken = new List<Vector2>();
         foreach (var p in data.placements)
         {
-            if (p.kind != "decor" || p.text is not ("tree" or "rock")) continue;
+            if (p.kind != DecorKind.Kind) continue;
+            string model = p.Values<DecorKind.Values>().model;
+            if (model is not (DecorKind.Tree or DecorKind.Rock)) continue;
             var at = new Vector2(p.position.X, p.position.Z);
             taken.Add(at);
-            if (!OnRunway(slabs, at, 0.3f)) Island(c, root, p.position, p.text == "tree" ? 1.7f : 1.5f, motion);
+            if (!OnRunway(slabs, at, 0.3f)) Island(c, root, p.position, model == DecorKind.Tree ? 1.7f : 1.5f, motion);
         }
         Scenery(c, root, data, slabs, taken, motion);
         Hills(c, root, data);
@@ -52,13 +54,14 @@ public static class LevelDressing
         var list = new List<Slab>();
         foreach (var p in data.placements)
         {
-            if (p.kind is not ("ground" or "bridge")) continue;
+            if (p.kind != GroundKind.Kind && p.kind != BridgeKind.Kind) continue;
+            var size = p.groundSize;
             float a = p.yaw * MathF.PI / 180f;
             // +Z forward, +X right; a yaw turns +Z towards +X
             var axisZ = new Vector2(MathF.Sin(a), MathF.Cos(a));
             var axisX = new Vector2(MathF.Cos(a), -MathF.Sin(a));
-            list.Add(new Slab(new Vector2(p.position.X, p.position.Z), axisX, axisZ, new Vector2(p.size.X, p.size.Z) / 2f,
-                p.position.Y + p.size.Y / 2f, p.position.Y - p.size.Y / 2f, p.kind == "ground"));
+            list.Add(new Slab(new Vector2(p.position.X, p.position.Z), axisX, axisZ, new Vector2(size.X, size.Z) / 2f,
+                p.position.Y + size.Y / 2f, p.position.Y - size.Y / 2f, p.kind == GroundKind.Kind));
         }
         // the finish arena's stage is runway too: banks along its edges and no scenery on it
         var f = data.finish;
@@ -185,7 +188,7 @@ public static class LevelDressing
                 // lower than the runway, so the route stays the highest ground in sight
                 var at = new Vector3(spot.X, -0.55f - (h >> 20) % 4 * 0.1f, spot.Y);
                 Island(c, root, at, tree ? 1.7f : 1.5f, motion);
-                DecorKind.Kind.build(c, new Placement { kind = "decor", position = at, yaw = (h >> 12) % 360, text = tree ? "tree" : "rock" });
+                DecorKind.Build(c, tree ? DecorKind.Tree : DecorKind.Rock, at, (h >> 12) % 360);
             }
         }
     }

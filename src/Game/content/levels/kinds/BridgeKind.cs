@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.state;
 using Bandwagon.Game.content;
 using Bandwagon.Game.content.characters;
@@ -22,14 +23,14 @@ public static class BridgeKind
         fields = [Size],
         isStatic = true,
         isGround = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
         var w = c.world;
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var go = c.Piece("Bridge", p);
         go.AddComponent<BoxCollider>().size = size;
         bool alongZ = size.Z >= size.X;
@@ -57,5 +58,6 @@ public static class BridgeKind
         trigger.center = new Vector3(0, 1.2f, 0);
         trigger.size = new Vector3(size.X + 0.6f, 2.4f, size.Z + 0.6f);
         c.AddGround(p.position, size);
+        return go;
     }
 }

@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.level;
 using System.Numerics;
 using Bandwagon.Game.content;
@@ -21,14 +22,14 @@ public static class CheckpointKind
         name = "checkpoint",
         fields = [Size],
         isStatic = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
         var w = c.world;
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var at = p.position;
         var go = c.Piece("Checkpoint", p);
         var trigger = go.AddComponent<BoxCollider>();
@@ -57,5 +58,6 @@ public static class CheckpointKind
         float cell = span / squares;
         for (int i = 0; i < squares; i++)
             Humanoid.Part(w, arch.transform, Mesh.box, Palette.White, new(-span / 2f + (i + 0.5f) * cell, ground + 0.004f, i % 2 == 0 ? -0.225f : 0.225f), new(cell, 0.01f, 0.45f));
+        return go;
     }
 }

@@ -1,5 +1,6 @@
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content;
 using Bandwagon.Game.content.characters;
 
@@ -22,13 +23,13 @@ public static class GroundKind
         fields = [Size],
         isStatic = true,
         isGround = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var go = c.Piece("Ground", p);
         go.AddComponent<BoxCollider>().size = size;
         // A turned piece lies over the straight ones it joins at a bend: its grass is drawn a little lower, so
@@ -42,5 +43,6 @@ public static class GroundKind
         for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += step)
             Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.GrassBand, new(0, size.Y / 2f + 0.006f - sink, z + 1.5f), new(size.X - 0.5f, 1f, 3f));
         c.AddGround(p.position, size);
+        return go;
     }
 }
