@@ -127,7 +127,7 @@ public static class EnemyTemplates
         float k = f.skeleton.scale;
         void Wear(Transform bone, Mesh mesh, Material m, Vector3 at, Vector3 size, Vector3? euler = null)
         {
-            var r = Humanoid.Part(w, bone, mesh, m, at * k, size * k);
+            var r = MeshPart.Add(w, bone, mesh, m, at * k, size * k);
             if (euler is { } e) r.transform.localRotation = Engine.Maths.MathEx.Euler(e);
             f.skin.parts.Add(r);
         }

@@ -67,5 +67,5 @@ public static class EnemyWeapons
         return root;
     }
 
-    private static MeshRenderer P(World w, Transform t, Mesh m, Material mat, Vector3 at, Vector3 size) => Humanoid.Part(w, t, m, mat, at, size);
+    private static MeshRenderer P(World w, Transform t, Mesh m, Material mat, Vector3 at, Vector3 size) => MeshPart.Add(w, t, m, mat, at, size);
 }

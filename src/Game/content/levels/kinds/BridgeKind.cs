@@ -42,14 +42,14 @@ public static class BridgeKind
         for (int i = 0; i < planks; i++)
         {
             float z = -length / 2f + (i + 0.5f) * length / planks;
-            Humanoid.Part(w, deck.transform, Mesh.box, i % 2 == 0 ? Palette.Plank : Palette.Wood, new(0, 0, z), new(width, size.Y, length / planks * 0.88f));
+            MeshPart.Add(w, deck.transform, Mesh.box, i % 2 == 0 ? Palette.Plank : Palette.Wood, new(0, 0, z), new(width, size.Y, length / planks * 0.88f));
         }
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (width / 2f + 0.05f);
-            Humanoid.Part(w, deck.transform, Mesh.cylinder, Palette.Rope, new(x, 0.85f, 0), new(0.06f, length / 2f, 0.06f)).transform.localRotation = MathEx.Euler(90, 0, 0);
+            MeshPart.Add(w, deck.transform, Mesh.cylinder, Palette.Rope, new(x, 0.85f, 0), new(0.06f, length / 2f, 0.06f)).transform.localRotation = MathEx.Euler(90, 0, 0);
             for (int i = 0; i <= 4; i++)
-                Humanoid.Part(w, deck.transform, Mesh.cylinder, Palette.Bark, new(x, 0.45f, -length / 2f + i * length / 4f), new(0.1f, 0.5f, 0.1f));
+                MeshPart.Add(w, deck.transform, Mesh.cylinder, Palette.Bark, new(x, 0.45f, -length / 2f + i * length / 4f), new(0.1f, 0.5f, 0.1f));
         }
         var zone = w.CreateObject("BridgeZone", go.transform);
         zone.tag = aTags.Bridge;

@@ -40,17 +40,17 @@ public static class DecorKind
         switch (model)
         {
             case Tree:
-                Humanoid.Part(w, t, Mesh.cylinder, Palette.Bark, new(0, 0.8f, 0), new(0.35f, 0.8f, 0.35f)).castShadow = 0.6f;
-                Humanoid.Part(w, t, Mesh.cone, Palette.Leaves, new(0, 2.1f, 0), new(2.2f, 1.8f, 2.2f));
-                Humanoid.Part(w, t, Mesh.cone, Palette.Leaves, new(0, 3.0f, 0), new(1.6f, 1.5f, 1.6f));
+                MeshPart.Add(w, t, Mesh.cylinder, Palette.Bark, new(0, 0.8f, 0), new(0.35f, 0.8f, 0.35f)).castShadow = 0.6f;
+                MeshPart.Add(w, t, Mesh.cone, Palette.Leaves, new(0, 2.1f, 0), new(2.2f, 1.8f, 2.2f));
+                MeshPart.Add(w, t, Mesh.cone, Palette.Leaves, new(0, 3.0f, 0), new(1.6f, 1.5f, 1.6f));
                 break;
             case Rock:
-                Humanoid.Part(w, t, Mesh.sphere, Palette.Stone, new(0, 0.35f, 0), new(1.4f, 0.9f, 1.1f)).castShadow = 0.7f;
-                Humanoid.Part(w, t, Mesh.sphere, Palette.Stone, new(0.5f, 0.2f, 0.3f), new(0.7f, 0.5f, 0.6f));
+                MeshPart.Add(w, t, Mesh.sphere, Palette.Stone, new(0, 0.35f, 0), new(1.4f, 0.9f, 1.1f)).castShadow = 0.7f;
+                MeshPart.Add(w, t, Mesh.sphere, Palette.Stone, new(0.5f, 0.2f, 0.3f), new(0.7f, 0.5f, 0.6f));
                 break;
             default:
-                Humanoid.Part(w, t, Mesh.cylinder, Palette.White, new(0, 1.6f, 0), new(0.12f, 1.6f, 0.12f));
-                Humanoid.Part(w, t, Mesh.box, Palette.Flag, new(0.55f, 2.8f, 0), new(1.0f, 0.65f, 0.05f));
+                MeshPart.Add(w, t, Mesh.cylinder, Palette.White, new(0, 1.6f, 0), new(0.12f, 1.6f, 0.12f));
+                MeshPart.Add(w, t, Mesh.box, Palette.Flag, new(0.55f, 2.8f, 0), new(1.0f, 0.65f, 0.05f));
                 break;
         }
         return go;
