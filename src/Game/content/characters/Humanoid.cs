@@ -27,9 +27,6 @@ public static class Humanoid
     public const int FormationSlots = FriendKind.MaxPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
-    /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
-    public const int CharacterLayer = 8;
-    public const int RagdollLayer = 9;
     public const float RagdollMass = 12f;
     /// <summary>Fight points around every crowd member: the most enemies the final fight may send to one of them.</summary>
     public const int FightPoints = 8;
@@ -60,7 +57,7 @@ public static class Humanoid
 
         // the reach of a blow, in front of the chest; it only meets enemies' reach volumes
         var melee = w.CreateObject(MeleeVolume, root.transform);
-        melee.layer = CombatLayers.Melee;
+        melee.layer = PhysicsLayers.Melee;
         melee.transform.localPosition = new Vector3(0, 0.9f, 0.75f);
         var reach = melee.AddComponent<SphereCollider>();
         reach.radius = 0.85f;
@@ -112,7 +109,7 @@ public static class Humanoid
         animator.runtimeAnimatorController = look.controller ?? CharacterAnimations.Controller;
 
         var rig = w.CreateObject("Ragdoll", root.transform);
-        rig.layer = RagdollLayer;
+        rig.layer = PhysicsLayers.Ragdoll;
         var puppet = rig.AddComponent<Puppet>();
         puppet.Build(RagdollMuscles(skeleton, RagdollMass * look.bulk * look.height / Height));
         puppet.mode = PuppetMode.Disabled;

@@ -54,7 +54,7 @@ public static class EnemyWeapons
     {
         var root = w.CreateObject(name);
         root.tag = aTags.EnemyWeapons;
-        root.layer = CombatLayers.EnemyWeapon;
+        root.layer = PhysicsLayers.EnemyWeapon;
         var id = root.AddComponent<WeaponID>();
         id.id = -1;
         model(root.transform, id);

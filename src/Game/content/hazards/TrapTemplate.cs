@@ -71,7 +71,7 @@ public static class TrapTemplate
             tooth.transform.localRotation = MathEx.Euler(0, 0, side * 90f);
         }
         // shut, the jaws block the living but leave the victim's limp body where it fell
-        hinge.layer = HazardLayers.Jaws;
+        hinge.layer = PhysicsLayers.Jaws;
         var jawCollider = hinge.AddComponent<BoxCollider>();
         jawCollider.center = new Vector3(0, JawRadius * 0.5f, 0);
         jawCollider.size = new Vector3(0.08f, JawRadius, JawRadius * 2f);
