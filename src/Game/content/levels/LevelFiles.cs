@@ -62,6 +62,9 @@ public static class LevelFiles
     /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
     static byte[] Read(string path, string shown)
     {
+        // a pipe would block the start for good and a device never ends: only a regular file is opened
+        if (Engine.Platform.RegularFile.NotRegular(path) is { } what)
+            throw new LevelFileException($"{shown}: is {what}, not a regular file; a level file must be one");
         try
         {
             using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
