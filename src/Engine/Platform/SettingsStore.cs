@@ -62,12 +62,21 @@ public sealed class SettingsStore
     /// <summary>Writes one line about the stored values (a value read into range, say) where the store reports its own problems.</summary>
     public void Report(string line) => _errors.WriteLine(line);
 
-    /// <summary>The user's data folder: <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.</summary>
-    public static string DefaultFolder()
+    /// <summary>
+    /// The user's data folder: on Windows <c>%APPDATA%\Bandwagon</c> (the roaming application data folder),
+    /// elsewhere <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.
+    /// </summary>
+    public static string DefaultFolder() => DefaultFolder(
+        OperatingSystem.IsWindows(),
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The data folder from the machine's answers, so each platform's choice can be checked anywhere.</summary>
+    public static string DefaultFolder(bool windows, string applicationData, string? xdgDataHome, string home)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bandwagon");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (windows && Path.IsPathRooted(applicationData)) return Path.Combine(applicationData, "Bandwagon");
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "bandwagon");
         return Path.Combine(home, ".local", "share", "bandwagon");
     }
 

@@ -240,6 +240,18 @@ public class SettingsStoreTests
         }
     }
 
+    [Theory]
+    [InlineData(true, "/appdata", "/xdg", "/appdata/Bandwagon")] // Windows keeps progress under the application data folder
+    [InlineData(true, "", "/xdg", "/xdg/bandwagon")] // a Windows account without one falls back as elsewhere
+    [InlineData(false, "/appdata", "/xdg", "/xdg/bandwagon")]
+    [InlineData(false, "/appdata", "relative", "/home/u/.local/share/bandwagon")] // a relative XDG path is ignored
+    [InlineData(false, "/appdata", null, "/home/u/.local/share/bandwagon")]
+    public void The_default_folder_is_chosen_per_platform(bool windows, string appData, string? xdg, string expected)
+    {
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar),
+            SettingsStore.DefaultFolder(windows, appData, xdg, "/home/u").Replace('/', Path.DirectorySeparatorChar));
+    }
+
     [Fact]
     public void An_in_memory_store_keeps_values_and_touches_no_disk()
     {
