@@ -11,4 +11,6 @@ public sealed class GameOptions
     public string levelFolder { get; init; } = LevelFiles.DefaultFolder();
     /// <summary>Levels already read and checked (the host reads them once at start and refuses to start on a bad one).</summary>
     public IReadOnlyList<LevelData>? levels { get; init; }
+    /// <summary>While a run is recorded: writes the replay so far and returns its name, for the end screens to show.</summary>
+    public Func<string?>? saveReplay { get; init; }
 }

@@ -127,6 +127,7 @@ public static class GameScene
 
         OverlayTemplates.Pause(w, root.transform);
         if (options.developer) OverlayTemplates.Dev(w, root.transform);
+        OverlayTemplates.ReplayNote(w, root.transform, options.saveReplay);
 
         root.AddComponent<ScenesManager>();
         if (options.developer) root.AddComponent<TimeController>();

@@ -40,6 +40,21 @@ public static class OverlayTemplates
         return go;
     }
 
+    /// <summary>The line naming the replay just written, under everything else at the bottom of the screen.</summary>
+    public static ReplayNote ReplayNote(World w, Transform parent, Func<string?>? save)
+    {
+        var go = w.CreateObject("ReplayNote", parent);
+        go.AddComponent<RectNode>();
+        go.AddComponent<Canvas>().sortingOrder = NoteSortingOrder;
+        var note = go.AddComponent<ReplayNote>();
+        note.save = save;
+        note.label = UiKit.Label(w, go.transform, "Label", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 56f), "", 34f, UiPalette.Yellow);
+        note.label.enabled = false;
+        return note;
+    }
+
+    public const int NoteSortingOrder = 150;
+
     public static GameObject Dev(World w, Transform parent)
     {
         var go = w.CreateObject("DevOptions", parent);
