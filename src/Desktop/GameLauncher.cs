@@ -61,6 +61,13 @@ internal sealed class GameLauncher
 
     public static string LevelFolder(LaunchOptions options) => options.levels ?? LevelFiles.DefaultFolder();
 
+    void StopRecording(string file)
+    {
+        if (_recorder is null) return;
+        _recorder.Stop();
+        Console.Error.WriteLine($"replay: recording stopped at the reload of {file} (a replay holds one version of the level files)");
+    }
+
     string? SaveForEndScreen() => _recorder!.Save() ? Path.GetFileName(_recorder.path) : null;
 
     /// <summary>Reads and checks the level files before anything else starts; on a bad one writes its message and returns null.</summary>
@@ -90,6 +97,9 @@ internal sealed class GameLauncher
             levelFolder = LevelFolder(_options),
             startLevel = _options.level > 0 ? _options.level - 1 : null,
             saveReplay = _saveReplay,
+            // a replay holds one version of the level files: no reloads while one plays, and one ends a recording
+            liveReload = _options.dev && _player is null,
+            levelReloaded = _recorder is null ? null : StopRecording,
         });
         // the game silences its log at start-up; a developer's --log wins
         if (_options.log) world.log.enabled = true;
