@@ -122,6 +122,14 @@ public sealed class SettingsStore
         if (_values.Remove(key)) isDirty = true;
     }
 
+    /// <summary>Every stored key and value, keys in ordinal order (what a replay starts from).</summary>
+    public List<KeyValuePair<string, int>> Snapshot()
+    {
+        var list = new List<KeyValuePair<string, int>>(_values);
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {

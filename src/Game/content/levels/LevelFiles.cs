@@ -59,6 +59,10 @@ public static class LevelFiles
         return levels;
     }
 
+    /// <summary>Reads and checks one level file of <paramref name="folder"/> as <see cref="LoadFolder"/> does each of them.</summary>
+    public static LevelData LoadFile(string folder, string file) =>
+        Parse(file, Read(System.IO.Path.Combine(folder, file), LevelText.Echo(file, 200)));
+
     /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
     static byte[] Read(string path, string shown)
     {
