@@ -90,7 +90,7 @@ public sealed class Jumper : Behaviour
 
         anim?.SetBool(aConsts.fly, false);
         // touch-down: a puff of dust and the thud of the landing
-        EffectHooks.play?.Invoke(partConsts.smash, player.position);
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, player.position);
         GameSounds.Instance?.Landed();
         var target = finishPoint?.transform.position ?? player.position;
         var landing = new Vector3(target.X, player.position.Y, target.Z);
@@ -180,7 +180,7 @@ public sealed class Jumper : Behaviour
             yield return Wait.EndOfFrame;
         }
         anim?.SetBool(aConsts.fly, false);
-        if (!IsDown(friend)) EffectHooks.play?.Invoke(partConsts.smash, friend.transform.position);
+        if (!IsDown(friend)) ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, friend.transform.position);
         Land(friend);
     }
 

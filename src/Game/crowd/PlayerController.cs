@@ -73,8 +73,10 @@ public sealed class PlayerController : Behaviour
         if (GameManager.gameState != GameState.Play) return;
         joysticVector = variableJoystick?.Direction ?? Vector2.Zero;
         var i = world.input;
+        // The mouse and the steering keys are one hold: he runs while either is held, and stops when the
+        // last of them lets go, whichever it was.
         if (i.pointerHeld || i.stickHeld) input = true;
-        if (i.pointerReleased && !i.stickHeld)
+        else if (input)
         {
             input = false;
             moveVector = Vector3.Zero;
