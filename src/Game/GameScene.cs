@@ -123,6 +123,8 @@ public static class GameScene
 
         OverlayTemplates.Pause(w, root.transform);
         if (options.developer) OverlayTemplates.Dev(w, root.transform);
+        OverlayTemplates.ReplayNote(w, root.transform, options.saveReplay);
+        if (options.liveReload) OverlayTemplates.LevelWatcher(w, root.transform, options.levelFolder, levels, options.levelReloaded);
 
         root.AddComponent<ScenesManager>();
         if (options.developer) root.AddComponent<TimeController>();

@@ -59,9 +59,16 @@ public static class LevelFiles
         return levels;
     }
 
+    /// <summary>Reads and checks one level file of <paramref name="folder"/> as <see cref="LoadFolder"/> does each of them.</summary>
+    public static LevelData LoadFile(string folder, string file) =>
+        Parse(file, Read(System.IO.Path.Combine(folder, file), LevelText.Echo(file, 200)));
+
     /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
     static byte[] Read(string path, string shown)
     {
+        // a pipe would block the start for good and a device never ends: only a regular file is opened
+        if (Engine.Platform.RegularFile.NotRegular(path) is { } what)
+            throw new LevelFileException($"{shown}: is {what}, not a regular file; a level file must be one");
         try
         {
             using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
