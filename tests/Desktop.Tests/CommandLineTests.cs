@@ -51,10 +51,30 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
+    [InlineData("--record a --replay b", "--record and --replay cannot be used together")]
+    [InlineData("--replay r --autoplay", "--replay plays the run as recorded")]
+    [InlineData("--replay r --seed 3", "--replay plays the run as recorded")]
+    [InlineData("--replay r --scene fight", "not the showroom")]
+    [InlineData("--record= --headless", "--record=FILE needs a file name")]
+    [InlineData("--generate-levels out", "--generate-levels needs --count N")]
+    [InlineData("--generate-levels out --count 0", "--count wants a whole number from 1 to 200")]
     public void a_bad_command_line_names_the_flag_at_fault(string line, string message)
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--record --headless", true, null)]
+    [InlineData("--headless --record", true, null)]
+    [InlineData("--record run.bwreplay --headless", true, "run.bwreplay")]
+    [InlineData("--record=run.bwreplay", true, "run.bwreplay")]
+    [InlineData("--headless", false, null)]
+    public void record_takes_its_file_only_when_one_follows(string line, bool record, string? file)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.Equal((record, file), (o.record, o.recordFile));
+        Assert.True(o.headless || line == "--record=run.bwreplay");
     }
 
     [Fact]
@@ -86,7 +106,7 @@ public class CommandLineTests
         var run = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, run.exitCode);
         foreach (var flag in new[] { "--data-dir", "--reset-progress", "--level", "--dev", "--log", "--seed", "--frames",
-                     "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench", "--version", "--write-icon" })
+                     "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench", "--record", "--replay", "--generate-levels", "--count", "--version", "--write-icon" })
             Assert.Contains(flag, run.stdout);
     }
 

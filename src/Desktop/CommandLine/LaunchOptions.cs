@@ -25,6 +25,14 @@ internal sealed class LaunchOptions
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;
+    /// <summary>--record was given: write a replay (to <see cref="recordFile"/>, or a new file in the data folder).</summary>
+    public bool record;
+    public string? recordFile;
+    /// <summary>The replay to play back in place of the devices.</summary>
+    public string? replay;
+    /// <summary>--generate-levels DIR: write generated level files there and exit.</summary>
+    public string? generateLevels;
+    public int count;
 
     public bool listScenes => scene == "list";
 }
