@@ -233,7 +233,7 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The arrival animation lands: the level is shown once per level index before play starts.</summary>
     public void OnGroundedEpic()
     {
-        EffectHooks.play?.Invoke(partConsts.smash, transform.position);
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, transform.position);
         if (isThisPlayer) GameSounds.Instance?.Landed();
         var cam = CameraFollow.Instance;
         if (cam is not null && cam.curLevel != GameManager.level && GameManager.gameState is not (GameState.Play or GameState.Start))

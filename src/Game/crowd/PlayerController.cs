@@ -73,8 +73,10 @@ public sealed class PlayerController : Behaviour
         if (GameManager.gameState != GameState.Play) return;
         joysticVector = variableJoystick?.Direction ?? Vector2.Zero;
         var i = world.input;
+        // The mouse and the steering keys are one hold: he runs while either is held, and stops when the
+        // last of them lets go, whichever it was.
         if (i.pointerHeld || i.stickHeld) input = true;
-        if (i.pointerReleased && !i.stickHeld)
+        else if (input)
         {
             input = false;
             moveVector = Vector3.Zero;
@@ -243,14 +245,16 @@ public sealed class PlayerController : Behaviour
         canMove = false;
         if (playerRigidBody is not null) playerRigidBody.isKinematic = true;
         onBridge = false;
+        // a dead leader loses the level whatever the crowd was doing (in flight off a jump pad, say): only the
+        // final fight keeps its state and its longer wait, and a level already lost is not lost twice
         float wait;
         if (GameManager.gameState == GameState.BossFight) wait = 4f;
-        else if (GameManager.gameState == GameState.Play)
+        else if (GameManager.gameState == GameState.Lose) return;
+        else
         {
             GameManager.ChangeState(GameState.Lose);
             wait = 2f;
         }
-        else return;
         if (dieRoutine is not null && dieRoutine.isRunning) return;
         dieRoutine = level.AttemptSequences.Start(this, WaitForDeath(wait));
         effects.GameSounds.Instance?.Lost();
