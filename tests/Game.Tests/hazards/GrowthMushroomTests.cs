@@ -152,10 +152,12 @@ public class GrowthMushroomTests
             Assert.True(new Vector2(walked.X, walked.Z).Length() < 0.7f, $"friend {i} is {walked} off its slot");
         }
         // running grown and faster, the crowd keeps up with him
-        pc.input = true;
+        var from = leader.position;
+        game.world.input.SetPointer(true, game.world.input.screenSize / 2);
         game.Frames(120);
-        pc.input = false;
+        game.world.input.SetPointer(false);
         game.Frames(1);
+        Assert.True(Vector3.Distance(from, leader.position) > 12f, "he ran at his bonus speed");
         for (int i = 0; i < 3; i++)
         {
             var behind = three[i].transform.position - pc.followingPoints[i].position;
