@@ -47,9 +47,12 @@ public sealed class PlayerController : Behaviour
 
     public Transform? playerTransform => player?.transform;
 
+    private ui.MenuHero? menuHero;
+
     protected override void Awake()
     {
         Instance = this;
+        menuHero = GetComponent<ui.MenuHero>();
         if (player is not null) playerRigidBody = player.GetComponent<RigidBody>();
         bool weaponMissing = false;
         if (weaponId is null && _playerAnimator?.weaponCollider is { } wc)
@@ -86,6 +89,8 @@ public sealed class PlayerController : Behaviour
     protected override void FixedUpdate()
     {
         if (GameManager.gameState != GameState.Play || playerRigidBody is null) return;
+        // however play began, he runs off facing the road, not the camera he posed for between levels
+        if (menuHero is { turned: true }) menuHero.FaceTheRoad();
         var anim = _playerAnimator?.animator;
         if (canMove && input)
         {
