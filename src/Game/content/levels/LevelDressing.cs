@@ -111,10 +111,8 @@ public static class LevelDressing
                 // cut at the bend like the grass above it, so sand and foam turn the corner with the runway
                 var mitredBank = c.Piece("Bank", root, new Vector3(s.centre.X, 0f, s.centre.Y), Quaternion.Identity);
                 Prism(c, mitredBank.transform, "bank", Palette.Sand, s.outline.Polygon(0.35f), water - 0.4f, s.bottom + 0.3f);
-                foreach (var corner in s.outline.Corners(0.35f)) Prism(c, mitredBank.transform, "bank", Palette.Sand, corner, water - 0.4f, s.bottom + 0.3f);
                 var mitredFoam = c.Piece("Foam", root, new Vector3(s.centre.X, 0f, s.centre.Y), Quaternion.Identity);
                 Prism(c, mitredFoam.transform, "foam", Palette.Foam, s.outline.Polygon(0.55f), water + 0.015f, water + 0.045f);
-                foreach (var corner in s.outline.Corners(0.55f)) Prism(c, mitredFoam.transform, "foam", Palette.Foam, corner, water + 0.015f, water + 0.045f);
                 motion?.AddRim(mitredFoam.transform);
                 continue;
             }
