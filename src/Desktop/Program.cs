@@ -1,6 +1,7 @@
 using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Desktop.Platform;
 using Bandwagon.Desktop.Showroom;
+using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Showroom;
 
 namespace Bandwagon.Desktop;
@@ -36,7 +37,17 @@ internal static class Program
         List<Bandwagon.Game.content.levels.LevelData>? levels = null;
         if (sceneIndex < 0 && (levels = GameLauncher.ReadLevels(options)) is null) return ExitFailure;
 
-        if (options.headless) return HeadlessHost.Run(options, sceneIndex, levels);
+        // one game per progress folder; the showroom stores no progress
+        DataFolderLock? folderLock = null;
+        if (sceneIndex < 0 && (folderLock = DataFolderLock.TryTake(options.dataDir ?? SettingsStore.DefaultFolder(), out var locked)) is null)
+        {
+            Console.Error.WriteLine($"error: {locked}");
+            return ExitFailure;
+        }
+        using var heldLock = folderLock;
+        using var signals = new QuitSignals();
+
+        if (options.headless) return HeadlessHost.Run(options, signals, sceneIndex, levels);
 
         if (SystemLibraries.Problem() is { } missing)
         {
@@ -48,7 +59,7 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return ExitNoDisplay;
         }
-        return new DesktopHost(options, sceneIndex, levels).Run();
+        return new DesktopHost(options, signals, sceneIndex, levels).Run();
     }
 
     static int UsageError(string message)
