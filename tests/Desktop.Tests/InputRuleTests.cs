@@ -51,6 +51,23 @@ public class InputRuleTests
         Assert.Equal(["down", "held", "held", "up"], seen);
     }
 
+    [Fact]
+    public void a_second_quick_press_the_frame_after_the_first_waits_a_frame_so_both_count()
+    {
+        var keyboard = new Keyboard();
+        var queue = new KeyQueue(keyboard);
+        var input = new InputState();
+        int presses = 0;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            if (frame < 2) keyboard.presses.Enqueue(KeyboardKey.Escape);
+            Frame(queue, input);
+            if (input.GetKeyDown(Key.Escape)) presses++;
+            input.EndFrame();
+        }
+        Assert.Equal(2, presses);
+    }
+
     [Theory]
     // the presses since the last frame, the keys down, in the showroom; what the host is told
     [InlineData("F11", "", false, false, false, true, 0)]
