@@ -27,14 +27,16 @@ internal sealed class DesktopHost
     readonly int _sceneIndex;
     Task<SoundBank>? _sounds;
     readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
+    readonly Replays.ReplayPlayer? _replay;
 
-    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
-    public DesktopHost(LaunchOptions options, QuitSignals signals, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
+    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/> (played from <paramref name="replay"/> when given).</summary>
+    public DesktopHost(LaunchOptions options, QuitSignals signals, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels, Replays.ReplayPlayer? replay = null)
     {
         _options = options;
         _signals = signals;
         _sceneIndex = sceneIndex;
         _levels = levels;
+        _replay = replay;
     }
 
     public int Run()
@@ -50,6 +52,7 @@ internal sealed class DesktopHost
             return Program.ExitNoDisplay;
         }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        Platform.WindowIcon.Apply();
         try
         {
             return Loop();
@@ -119,6 +122,7 @@ internal sealed class DesktopHost
             }
             if (_signals.signal is { } signal) _world.log.Log($"quit: {signal}");
             _world.Quit();
+            _game?.Finish();
             _run.Report(_showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight());
             if (_world.faultCount > 0)
             {
@@ -135,7 +139,7 @@ internal sealed class DesktopHost
 
     void Init()
     {
-        _world = LaunchWorld.Create(_options);
+        _world = LaunchWorld.Create(_options, _replay?.header);
         _fonts = new FontSet(_world.log.LogWarning);
         _renderer = new SceneRenderer(_fonts);
         _pictures = new PictureCache(_renderer, _world.log.LogWarning);
@@ -153,7 +157,7 @@ internal sealed class DesktopHost
         }
         else
         {
-            _game = new GameLauncher(_world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"));
+            _game = new GameLauncher(_world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"), _replay);
             _game.Open();
         }
         _scene = RenderScene.Of(_world);
@@ -163,7 +167,7 @@ internal sealed class DesktopHost
         SetTargetFPS(_run.unlimitedFrameRate ? 0 : _frameRate);
     }
 
-    /// <summary>Devices in, the world up to rendering. False: the frame's keys asked to leave.</summary>
+    /// <summary>Devices in, the world up to rendering. False: the frame's keys asked to leave, or a replay has ended.</summary>
     bool Update(int frame)
     {
         if (!_run.unlimitedFrameRate && _world.app.targetFrameRate > 0 && _world.app.targetFrameRate != _frameRate)
@@ -179,10 +183,11 @@ internal sealed class DesktopHost
         }
 
         _run.BeginFrame(frame);
-        _input.Read(_world.input, GetRenderWidth(), GetRenderHeight(), _keys, keys.tapped);
-        _game?.BeforeFrame();
+        // a replay hands the world the recorded input in place of the devices'
+        if (_replay is null) _input.Read(_world.input, GetRenderWidth(), GetRenderHeight(), _keys, keys.tapped);
         _dt = _run.fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
         if (_dt <= 0f) _dt = 1f / _frameRate;
+        if (_game is not null && !_game.BeforeFrame(ref _dt)) return false;
         _world.StepUntilRender(_dt);
         return true;
     }

@@ -19,11 +19,24 @@ internal static class Program
             Console.Out.Write(Usage.Text);
             return 0;
         }
+        if (options.version)
+        {
+            Console.Out.WriteLine(AppVersion.Line);
+            return 0;
+        }
+        if (options.writeIcon is not null)
+        {
+            if (WindowIcon.TryWrite(options.writeIcon, 256, out var iconError)) return 0;
+            Console.Error.WriteLine($"error: {iconError}");
+            return ExitFailure;
+        }
         if (options.listScenes)
         {
             foreach (var s in ShowroomCatalog.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");
             return 0;
         }
+
+        if (options.generateLevels is not null) return LevelGeneration.Run(options);
 
         // No --scene: the game (index -1); otherwise the named showroom scene.
         int sceneIndex = -1;
@@ -47,7 +60,24 @@ internal static class Program
         using var heldLock = folderLock;
         using var signals = new QuitSignals();
 
-        if (options.headless) return HeadlessHost.Run(options, signals, sceneIndex, levels);
+
+        Replays.ReplayPlayer? replay = null;
+        if (options.replay is not null)
+        {
+            try { replay = Replays.ReplayFiles.Open(options.replay, GameLauncher.LevelFolder(options), levels!); }
+            catch (Replays.ReplayException e)
+            {
+                Console.Error.WriteLine($"error: replay {Bandwagon.Game.content.levels.LevelText.Echo(options.replay, 200)}: {e.Message}");
+                return ExitFailure;
+            }
+            // the run starts as it was recorded
+            options.dev = replay.header.developer;
+            options.level = replay.header.startLevel;
+            if (replay.header.windowWidth is >= 160 and <= 8192 && replay.header.windowHeight is >= 160 and <= 8192)
+                (options.windowWidth, options.windowHeight) = (replay.header.windowWidth, replay.header.windowHeight);
+        }
+
+        if (options.headless) return HeadlessHost.Run(options, signals, sceneIndex, levels, replay);
 
         if (SystemLibraries.Problem() is { } missing)
         {
@@ -59,7 +89,7 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return ExitNoDisplay;
         }
-        return new DesktopHost(options, signals, sceneIndex, levels).Run();
+        return new DesktopHost(options, signals, sceneIndex, levels, replay).Run();
     }
 
     static int UsageError(string message)

@@ -104,12 +104,15 @@ public sealed class Jumper : Behaviour
         }
 
         distanceTravelled = 0f;
+        // a leader who died in the air has lost: the landing gives play (and a free body) back only to a living
+        // crowd, while gravity comes back either way for the next attempt
+        bool alive = GameManager.gameState == GameState.Jump;
         if (body is not null)
         {
-            body.isKinematic = false;
+            if (alive) body.isKinematic = false;
             body.useGravity = true;
         }
-        GameManager.ChangeState(GameState.Play);
+        if (alive) GameManager.ChangeState(GameState.Play);
         activated = false;
         if (_collider is not null) _collider.enabled = true;
         PutArcAway();
