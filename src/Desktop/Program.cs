@@ -50,16 +50,16 @@ internal static class Program
         List<Bandwagon.Game.content.levels.LevelData>? levels = null;
         if (sceneIndex < 0 && (levels = GameLauncher.ReadLevels(options)) is null) return ExitFailure;
 
-        // one game per progress folder; the showroom stores no progress
+        // one game per progress folder; the showroom stores no progress, nor does a replay without --data-dir
         DataFolderLock? folderLock = null;
-        if (sceneIndex < 0 && (folderLock = DataFolderLock.TryTake(options.dataDir ?? SettingsStore.DefaultFolder(), out var locked)) is null)
+        bool storesProgress = sceneIndex < 0 && (options.replay is null || options.dataDir is not null);
+        if (storesProgress && (folderLock = DataFolderLock.TryTake(options.dataDir ?? SettingsStore.DefaultFolder(), out var locked)) is null)
         {
             Console.Error.WriteLine($"error: {locked}");
             return ExitFailure;
         }
         using var heldLock = folderLock;
         using var signals = new QuitSignals();
-
 
         Replays.ReplayPlayer? replay = null;
         if (options.replay is not null)

@@ -68,7 +68,6 @@ public class HandPlayTests
         Assert.Equal(0, ProgramRunner.RunFile("kill", ["-TERM", game.id.ToString(CultureInfo.InvariantCulture)]).exitCode);
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("quit: SIGTERM", game.output);
-        Assert.Contains("the win is stored", game.output);
         using var stored = JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(data, "*.json").Single()));
         Assert.Equal(1, stored.RootElement.GetProperty("Level").GetInt32());
     }

@@ -9,17 +9,16 @@ namespace Bandwagon.Desktop.Platform;
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
-    readonly PosixSignalRegistration[] _registrations;
+    readonly List<PosixSignalRegistration> _registrations = new(3);
     volatile int _signal;
 
     public QuitSignals()
     {
-        _registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Ask),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Ask),
-            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Ask),
-        ];
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try { _registrations.Add(PosixSignalRegistration.Create(signal, Ask)); }
+            catch (PlatformNotSupportedException) { } // a system without this signal cannot send it either
+        }
     }
 
     /// <summary>A quit signal has come.</summary>
