@@ -96,6 +96,7 @@ public class InputRuleTests
     [InlineData("Dp D D Ur U", "11100")]      // a held press
     [InlineData("Dp D Drp D Ur", "11010")]    // let go and pressed again between two frames: up for one frame
     [InlineData("Upr Upr U U", "1010")]       // a second quick click the next frame waits for the first to show up
+    [InlineData("Upr Dp U U", "1010")]        // so does a second press let go before the frame after (a key: no release seen)
     [InlineData("Dp Ur Upr U", "1010")]
     [InlineData("U U", "00")]
     public void a_button_counts_every_press_and_release_between_two_frames(string frames, string expected)
