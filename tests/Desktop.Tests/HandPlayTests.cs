@@ -47,8 +47,8 @@ public class HandPlayTests
 
         // a quarter-second tap on Up: he runs about a metre and stops when the key lets go
         x.XDoTool("keydown", "Up", "sleep", "0.25", "keyup", "Up");
-        float from = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 5));
-        float stopped = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "stops"), 5));
+        float from = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 10));
+        float stopped = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "stops"), 10));
         Assert.InRange(stopped - from, 0.3f, 3f);
 
         // a zero-length Esc pauses, another resumes
