@@ -148,7 +148,7 @@ internal sealed class DesktopHost
         _rumble = GamepadRumble.ForThisMachine(_world.log.Log);
         _buttonEvents = RawButtonEvents.Open(out var noEvents);
         if (_buttonEvents is null) _world.log.LogWarning($"input: {noEvents}; a click shorter than a frame may be missed");
-        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents);
+        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents, _world.log.Log);
         _keys = new KeyQueue(new WindowKeyboard());
         if (_sceneIndex >= 0)
         {
@@ -219,6 +219,7 @@ internal sealed class DesktopHost
 
     void Release()
     {
+        _input?.Dispose();
         _buttonEvents?.Dispose();
         _rumble?.Dispose();
         _audio?.Dispose();
