@@ -42,7 +42,9 @@ public class SteadyFrameTests
         for (int i = 0; i < Friends; i++)
             placements.Add(new Placement
             {
-                kind = FriendKind.Kind, index = placements.Count, position = new Vector3(-6 + 3 * (i % 5), 0, 4 + 2 * (i / 5)),
+                kind = FriendKind.Kind,
+                index = placements.Count,
+                position = new Vector3(-6 + 3 * (i % 5), 0, 4 + 2 * (i / 5)),
                 values = new FriendKind.Values(),
             });
         LevelData Level(string name) => new()
