@@ -130,6 +130,7 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
             var finish = FinishSection.Read(r, path);
             extent.Check(file);
+            RunwayCheck.Check(file, start, path, placements, finish);
             return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
         }
     }

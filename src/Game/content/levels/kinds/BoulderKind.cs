@@ -21,10 +21,15 @@ public static class BoulderKind
         public Vector3 tripAt, tripSize;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 16;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "boulder",
         fields = [Length, Height, Trip],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "every boulder rolls under physics once tripped",
         read = (r, p) =>
         {
             var trip = r.Group(Trip);

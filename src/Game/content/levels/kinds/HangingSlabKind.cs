@@ -16,10 +16,15 @@ public static class HangingSlabKind
         public float dropAfter;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 32;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "hangingSlab",
         fields = [Size, Time],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a dropped slab falls under physics",
         isGround = true,
         read = (r, p) => new Values { size = r.Vector(Size), dropAfter = r.Number(Time, 3f) },
         build = (c, p) =>

@@ -18,10 +18,15 @@ public static class KickableKind
         public float throwPower;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 32;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "kickable",
         fields = [Model, Target, ThrowPower],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a kicked barrel or crate flies under physics",
         read = (r, p) => new Values
         {
             model = r.String(Model),

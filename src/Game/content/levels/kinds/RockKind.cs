@@ -19,10 +19,15 @@ public static class RockKind
         public float explosionPower;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 16;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "rock",
         fields = [Shards, ExplosionPower],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a rock bursts into eight pieces",
         read = (r, p) =>
         {
             var v = new Values { explosionPower = r.Number(ExplosionPower, 12f) };
