@@ -119,6 +119,8 @@ public static class LevelFiles
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException($"{file}: the file must hold one object");
             var extent = new LevelExtent();
             var r = new FieldReader(root, DocumentFields, file, "", extent);
+            // an editor's key: checked like any text (so a wrong type is refused as the schema refuses it), then ignored
+            if (r.Has(SchemaField)) r.String(SchemaField);
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
