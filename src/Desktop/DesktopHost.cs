@@ -51,6 +51,7 @@ internal sealed class DesktopHost
             return Program.ExitNoDisplay;
         }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        Platform.WindowIcon.Apply();
         try
         {
             return Loop();

@@ -18,6 +18,17 @@ internal static class Program
             Console.Out.Write(Usage.Text);
             return 0;
         }
+        if (options.version)
+        {
+            Console.Out.WriteLine(AppVersion.Line);
+            return 0;
+        }
+        if (options.writeIcon is not null)
+        {
+            if (WindowIcon.TryWrite(options.writeIcon, 256, out var iconError)) return 0;
+            Console.Error.WriteLine($"error: {iconError}");
+            return ExitFailure;
+        }
         if (options.listScenes)
         {
             foreach (var s in ShowroomCatalog.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");

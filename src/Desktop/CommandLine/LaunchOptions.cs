@@ -4,6 +4,9 @@ namespace Bandwagon.Desktop.CommandLine;
 internal sealed class LaunchOptions
 {
     public bool help;
+    public bool version;
+    /// <summary>Write the game's icon as a PNG here and exit (for a desktop entry).</summary>
+    public string? writeIcon;
     public string? dataDir;
     public bool resetProgress;
     /// <summary>1-based level to start at, or 0 for the stored progress.</summary>

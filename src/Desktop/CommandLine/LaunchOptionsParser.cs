@@ -24,7 +24,7 @@ internal static class LaunchOptionsParser
                 inline = arg[(eq + 1)..];
             }
 
-            bool takesValue = flag is "--data-dir" or "--analytics" or "--levels" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window"
+            bool takesValue = flag is "--data-dir" or "--analytics" or "--levels" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window" or "--write-icon"
                 or "--replay" or "--generate-levels" or "--count";
             string value = "";
             if (flag == "--record")
@@ -61,6 +61,8 @@ internal static class LaunchOptionsParser
             switch (flag)
             {
                 case "--help" or "-h": options.help = true; break;
+                case "--version": options.version = true; break;
+                case "--write-icon": options.writeIcon = value; break;
                 case "--reset-progress": options.resetProgress = true; break;
                 case "--dev": options.dev = true; break;
                 case "--log": options.log = true; break;
