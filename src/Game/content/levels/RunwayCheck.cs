@@ -127,6 +127,8 @@ public static class RunwayCheck
     {
         var size = g.groundSize;
         var d = new Vector3(at.X - g.position.X, 0f, at.Y - g.position.Z);
+        // far from the box whichever way it is turned: no turn needed
+        if (d.X * d.X + d.Z * d.Z > (size.X * size.X + size.Z * size.Z) / 4f) return false;
         var local = Vector3.Transform(d, Quaternion.Conjugate(g.rotation));
         return MathF.Abs(local.X) <= size.X / 2f && MathF.Abs(local.Z) <= size.Z / 2f;
     }
