@@ -17,6 +17,7 @@ var groups = new (string name, Action run)[]
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
+    ("frames", LevelFramesBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

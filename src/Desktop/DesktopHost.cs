@@ -109,13 +109,14 @@ internal sealed class DesktopHost
         }
         var scene = RenderScene.Of(world);
 
-        bool fixedStep = _options.frames > 0 || _options.bench;
+        bool fixedStep = _options.frames > 0 || _options.bench || _options.benchLevel;
         int warmUp = _options.frames > 0 ? _options.frames : BenchWarmUp;
         int frameLimit = _options.bench ? warmUp + BenchFrames : _options.frames;
         int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
-        SetTargetFPS(_options.bench ? 0 : frameRate);
+        SetTargetFPS(_options.bench || _options.benchLevel ? 0 : frameRate);
 
         var bench = new BenchMeter();
+        var levelMeter = _options.benchLevel ? new LevelFrameMeter() : null;
         int exitCode = 0;
         for (int frame = 1; !WindowShouldClose() && !world.app.quitRequested; frame++)
         {
@@ -139,6 +140,7 @@ internal sealed class DesktopHost
                 audio.PlayBlip();
             }
 
+            levelMeter?.BeginFrame();
             bool measuring = _options.bench && frame > warmUp;
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
@@ -149,6 +151,7 @@ internal sealed class DesktopHost
             world.StepUntilRender(dt);
 
             if (measuring) bench.BeginRender();
+            levelMeter?.BeginRender();
             world.ui.GetDrawList(drawList);
             pictures.Prepare(drawList, scene);
             BeginDrawing();
@@ -172,9 +175,11 @@ internal sealed class DesktopHost
                 bench.FirstFramePresented();
                 world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
             }
-            if (last) break;
+            levelMeter?.EndFrame(world.sounds, renderer.lastTriangles);
+            if (last || levelMeter is { done: true }) break;
         }
         world.Quit();
+        if (levelMeter is not null) Console.WriteLine(levelMeter.Report(_options.level));
         if (_options.bench) Console.WriteLine(bench.Report(showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight()));
         if (world.faultCount > 0 && exitCode == 0)
         {

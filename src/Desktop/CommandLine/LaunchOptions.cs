@@ -22,6 +22,8 @@ internal sealed class LaunchOptions
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;
+    /// <summary>Time one level's frames from the tap to the win screen, then the replace; print them and quit.</summary>
+    public bool benchLevel;
 
     public bool listScenes => scene == "list";
 }

@@ -23,6 +23,8 @@ internal static class Usage
           --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
           --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
           --bench                measure render time and allocations over 300 frames after a warm-up
+          --bench-level          with --autoplay: time every frame from the tap to the win screen and the
+                                 level replace after it, print the distribution and quit
                                  (240 frames, or --frames N) and print them with the start-up time
 
         keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc leaves,

@@ -50,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderScene scene, UiSystem ui, int width, int height)
     {
         _frame++;
+        lastMeshCalls = 0;
         var camera = scene.mainCamera;
         if (camera is null)
         {
@@ -75,7 +76,6 @@ internal sealed class SceneRenderer : IDisposable
         Collect(scene, eye, shadowGround, volume);
 
         WorldFrame.Begin(view, projection);
-        lastMeshCalls = 0;
         DrawOpaque();
         DrawShadows(shadowGround);
         DrawTransparent();
