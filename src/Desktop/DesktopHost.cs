@@ -180,6 +180,7 @@ internal sealed class DesktopHost
         }
         world.Quit();
         if (levelMeter is not null) Console.WriteLine(levelMeter.Report(_options.level));
+        if (_options.bench) bench.MeasureFloor(BenchFrames);
         if (_options.bench) Console.WriteLine(bench.Report(showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight()));
         if (world.faultCount > 0 && exitCode == 0)
         {
