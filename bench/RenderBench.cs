@@ -7,9 +7,9 @@ namespace Bandwagon.Bench;
 /// <summary>
 /// Render cost of the desktop program: runs it with --bench in a 540x960 window on a virtual display
 /// (xvfb-run, software GL) and reads the figures it prints, measured inside the program over 300 frames after
-/// its warm-up: the crowd scenes, the main menu, and a level of 40 friends played by the bot. The main menu
-/// runs with a sound device (ALSA's null device, so it needs no card) and gives the start-up time too: from
-/// the process's start to its first frame on screen, sound made and all.
+/// its warm-up: the crowd scenes, the main menu, a level of 40 friends played by the bot and a crowd of 300. The
+/// main menu runs once more with a sound device (ALSA's null device, so it needs no card) for the start-up time:
+/// from the process's start to its first frame on screen, sound made and all.
 /// </summary>
 public static class RenderBench
 {
@@ -32,7 +32,11 @@ public static class RenderBench
         var crowd400 = Median(() => Measure(program, null, "--bench", "--scene", "crowd400"));
         var crowd100 = Median(() => Measure(program, null, "--bench", "--scene", "crowd100"));
         var crowd1000 = Median(() => Measure(program, null, "--bench", "--scene", "crowd1000"));
-        var menu = Median(() => Measure(program, sound, "--bench", "--data-dir", data, "--reset-progress"));
+        // The menu's render row runs without a sound device, as every other render row does: ALSA's null device
+        // never blocks, so the mixer thread spins a whole core holding the mixer's lock, and the menu row measured
+        // that (the music feed waiting on the lock, the renderer's threads short of a core) instead of its drawing.
+        var menu = Median(() => Measure(program, null, "--bench", "--data-dir", data, "--reset-progress"));
+        var startup = Median(() => Measure(program, sound, "--bench", "--data-dir", data, "--reset-progress"));
         // 600 frames of warm-up: the bot has started and gathered the crowd before the frames are measured.
         var level = Median(() => Measure(program, null, "--bench", "--data-dir", data, "--reset-progress", "--levels", levels, "--autoplay", "--seed", "3", "--frames", "600"));
         // no level file holds more than 40 friends yet: the game's crowd of 300 in the showroom, on a runway of its own
@@ -63,7 +67,11 @@ public static class RenderBench
             Row($"render crowd of 300 friends running, HUD up, {g.calls} mesh calls", g);
             BenchTable.Row("  whole frame of that level (world + render)", $"{g.frameMs:0.00} ms/frame", g.bytes);
         }
-        if (menu is { } s) BenchTable.Row("start to the first menu frame, with a sound device", $"{s.startupMs:0} ms", 0);
+        if (startup is { } s)
+        {
+            BenchTable.Row("start to the first menu frame, with a sound device", $"{s.startupMs:0} ms", 0);
+            Row("  render main menu with the null sound device spinning", s);
+        }
     }
 
     // beside each row its multiple of the floor measured in the same window right after it
