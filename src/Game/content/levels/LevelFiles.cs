@@ -15,14 +15,29 @@ public static class LevelFiles
     /// <summary>How far above the top of its ground a start point may be, in metres: the leader drops from there.</summary>
     public const float StartHeight = 10f;
 
-    static readonly Field Name = Field.Text("name", 60);
-    static readonly Field StartPosition = Field.Position("position");
-    static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]);
-    static readonly Field Path = Field.Points("path", 2, LevelLimits.Points);
-    static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
+    /// <summary>The schema an editor checks the file against; the game reads nothing from it.</summary>
+    public static readonly Field SchemaField = Field.Text("$schema", 1000) with
+    {
+        about = "the level schema an editor checks this file against (the shipped levels name \"../../level.schema.json\"); the game ignores it",
+        fallbackNote = "none",
+    };
+    static readonly Field Name = Field.Text("name", 60) with { about = "the level's name", fallbackNote = "the file's name without .json" };
+    static readonly Field StartPosition = Field.Position("position") with { about = "where the leader starts: on a ground or bridge, at most 10 m above its top", unit = "m" };
+    static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]) with { about = "where the leader stands when the level starts" };
+    static readonly Field Path = Field.Points("path", 2, LevelLimits.Points) with
+    {
+        about = "the way through the level from the start to the finish line: the camera and the bot follow it",
+        unit = "m",
+    };
+    static readonly Field PlacementList = new()
+    {
+        name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements,
+        about = "everything the level places: ground, bridges, friends, enemies, hazards, scenery; at least one ground",
+        fallbackNote = "none (but a level needs a ground)",
+    };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList, FinishSection.Field];
+    public static readonly IReadOnlyList<Field> DocumentFields = [SchemaField, Name, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -59,9 +74,16 @@ public static class LevelFiles
         return levels;
     }
 
+    /// <summary>Reads and checks one level file of <paramref name="folder"/> as <see cref="LoadFolder"/> does each of them.</summary>
+    public static LevelData LoadFile(string folder, string file) =>
+        Parse(file, Read(System.IO.Path.Combine(folder, file), LevelText.Echo(file, 200)));
+
     /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
     static byte[] Read(string path, string shown)
     {
+        // a pipe would block the start for good and a device never ends: only a regular file is opened
+        if (Engine.Platform.RegularFile.NotRegular(path) is { } what)
+            throw new LevelFileException($"{shown}: is {what}, not a regular file; a level file must be one");
         try
         {
             using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -97,6 +119,8 @@ public static class LevelFiles
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException($"{file}: the file must hold one object");
             var extent = new LevelExtent();
             var r = new FieldReader(root, DocumentFields, file, "", extent);
+            // an editor's key: checked like any text (so a wrong type is refused as the schema refuses it), then ignored
+            if (r.Has(SchemaField)) r.String(SchemaField);
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
@@ -109,13 +133,13 @@ public static class LevelFiles
             foreach (var kind in PlacementKinds.All)
             {
                 int count = 0;
-                foreach (var p in placements) if (p.kind == kind.name) count++;
+                foreach (var p in placements) if (p.kind == kind) count++;
                 if (count > kind.maxPerLevel)
                     throw new LevelFileException($"{file}: {count} placements of kind '{kind.name}', at most {kind.maxPerLevel}: {kind.maxReason}");
                 if (kind.checkInLevel is null) continue;
-                foreach (var p in placements) if (p.kind == kind.name) kind.checkInLevel(checks, p);
+                foreach (var p in placements) if (p.kind == kind) kind.checkInLevel(checks, p);
             }
-            if (!placements.Exists(p => PlacementKinds.Find(p.kind)!.isGround))
+            if (!placements.Exists(p => p.kind.isGround))
                 throw new LevelFileException($"{file}: no 'ground' placement: the crowd would have nothing to run on");
             if (start.Y <= LevelBuilder.WaterLevel)
                 throw new LevelFileException($"{file}: startPoint: field 'position' is under the water (y must be above {LevelBuilder.WaterLevel})");
@@ -123,6 +147,7 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
             var finish = FinishSection.Read(r, path);
             extent.Check(file);
+            RunwayCheck.Check(file, start, path, placements, finish);
             return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
         }
     }
@@ -146,8 +171,8 @@ public static class LevelFiles
         var kind = PlacementKinds.Find(kindName)
             ?? throw new LevelFileException($"{file}: {where}: unknown kind '{LevelText.Echo(kindName)}' (known: {string.Join(", ", PlacementKinds.All.Select(x => x.name))})");
         var r = new FieldReader(el, [PlacementKinds.KindField, PlacementKinds.PositionField, PlacementKinds.YawField, .. kind.fields], file, where, extent);
-        var p = new Placement { kind = kind.name, position = r.Vector(PlacementKinds.PositionField), yaw = r.Number(PlacementKinds.YawField, 0f) };
-        kind.read(r, p);
+        var p = new Placement { kind = kind, index = index, position = r.Vector(PlacementKinds.PositionField), yaw = r.Number(PlacementKinds.YawField, 0f) };
+        p.values = kind.read(r, p);
         return p;
     }
 
@@ -156,10 +181,11 @@ public static class LevelFiles
     {
         foreach (var p in placements)
         {
-            if (!PlacementKinds.Find(p.kind)!.isGround) continue;
+            if (!p.kind.isGround) continue;
+            var size = p.groundSize;
             var local = Vector3.Transform(at - p.position, Quaternion.Conjugate(p.rotation));
-            float top = p.position.Y + p.size.Y / 2f;
-            if (Math.Abs(local.X) <= p.size.X / 2f && Math.Abs(local.Z) <= p.size.Z / 2f && at.Y >= top - 0.25f && at.Y <= top + StartHeight)
+            float top = p.position.Y + size.Y / 2f;
+            if (Math.Abs(local.X) <= size.X / 2f && Math.Abs(local.Z) <= size.Z / 2f && at.Y >= top - 0.25f && at.Y <= top + StartHeight)
                 return true;
         }
         return false;

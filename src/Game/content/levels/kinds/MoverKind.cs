@@ -10,9 +10,9 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class MoverKind
 {
-    static readonly Field Model = Field.Choice("model", MoverBuilder.Models);
-    static readonly Field Curve1 = Field.Points("curve1", 4, 4);
-    static readonly Field Curve2 = Field.Points("curve2", 4, 4);
+    static readonly Field Model = Field.Choice("model", MoverBuilder.Models) with { about = "what moves", fallback = "saw" };
+    static readonly Field Curve1 = Field.Points("curve1", 4, 4) with { about = "the first curve's four control points; only x and y shape the way", unit = "m" };
+    static readonly Field Curve2 = Field.Points("curve2", 4, 4) with { about = "the second curve's four control points, run after the first", unit = "m" };
 
     /// <summary>How far a control point may lie from the mover's position, metres.</summary>
     public const float Reach = 40f;
@@ -27,25 +27,26 @@ public static class MoverKind
     public static readonly PlacementKind Kind = new()
     {
         name = "mover",
+        about = "a saw or a spiked block running two curves in turn across the runway; whoever it touches dies",
         fields = [Model, Curve1, Curve2],
         maxPerLevel = 40,
         maxReason = "every mover moves each frame",
         read = Read,
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
-            MoverBuilder.Build(c.world, c.root, v.model, v.curve1, v.curve2, p.position.Z);
+            var v = p.Values<Values>();
+            return MoverBuilder.Build(c.world, c.root, v.model, v.curve1, v.curve2, p.position.Z).gameObject;
         },
     };
 
-    static void Read(FieldReader r, Placement p)
+    static Values Read(FieldReader r, Placement p)
     {
         string model = r.String(Model, "saw");
         var curve1 = r.Points(Curve1);
         var curve2 = r.Points(Curve2);
         Near(r, Curve1, curve1, p.position);
         Near(r, Curve2, curve2, p.position);
-        p.payload = new Values { model = model, curve1 = curve1, curve2 = curve2 };
+        return new Values { model = model, curve1 = curve1, curve2 = curve2 };
     }
 
     static void Near(FieldReader r, Field f, List<Vector3> points, Vector3 at)
