@@ -44,6 +44,7 @@ internal sealed class DesktopHost
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sounds are made on a worker while the window opens and the first frames draw.
         _sounds = AudioPlayer.MayHaveSound() ? SoundBank.StartMaking() : null;
+        CodeWarmer.Start();
         OpenWindow();
         if (!IsWindowReady())
         {

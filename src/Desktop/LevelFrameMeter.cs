@@ -157,9 +157,14 @@ internal sealed class LevelFrameMeter
             if (w > 0) worst.Append('|');
             worst.Append(Describe(order[w]));
         }
+        // the frame that compiled the most code: first times met mid-level
+        int jitFrame = -1;
+        for (int i = 0; i < _count; i++)
+            if (jitFrame < 0 || _frames[i].jitMethods > _frames[jitFrame].jitMethods) jitFrame = i;
+        string mostJit = jitFrame < 0 ? "none" : Describe(jitFrame).Replace(' ', '_');
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} worst={worst.Replace(' ', '_')}");
     }
 
     static double Percentile(double[] sorted, double p) =>
