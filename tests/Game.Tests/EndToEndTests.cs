@@ -91,7 +91,11 @@ public class EndToEndTests
         // the first level with a final group no crowd can beat
         var hopeless = new LevelData
         {
-            file = first.file, name = first.name, startPoint = first.startPoint, path = first.path, placements = first.placements,
+            file = first.file,
+            name = first.name,
+            startPoint = first.startPoint,
+            path = first.path,
+            placements = first.placements,
             finish = new FinishData { position = first.finish.position, enemies = first.finish.enemies, enemiesPower = 60 },
         };
         var settings = Engine.Platform.SettingsStore.InMemory();
