@@ -44,6 +44,7 @@ internal sealed class DesktopHost
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sounds are made on a worker while the window opens and the first frames draw.
         _sounds = AudioPlayer.MayHaveSound() ? SoundBank.StartMaking() : null;
+        CodeWarmer.Start();
         OpenWindow();
         if (!IsWindowReady())
         {
@@ -213,7 +214,7 @@ internal sealed class DesktopHost
         _world.FinishFrame();
         _audio.Play(_world.sounds, _dt); // everything the frame asked for, including its end-of-frame work
         EndDrawing();
-        _run.EndFrame(frame, _renderer.lastMeshCalls);
+        _run.EndFrame(frame, _renderer.lastMeshCalls, _renderer.lastTriangles, _world.sounds);
         if (frame == 1) _world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
     }
 

@@ -31,7 +31,9 @@ public static class LevelFiles
     };
     static readonly Field PlacementList = new()
     {
-        name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements,
+        name = "placements",
+        type = FieldType.Placements,
+        maxCount = LevelLimits.Placements,
         about = "everything the level places: ground, bridges, friends, enemies, hazards, scenery; at least one ground",
         fallbackNote = "none (but a level needs a ground)",
     };
