@@ -18,6 +18,7 @@ var groups = new (string name, Action run)[]
     ("heavy", HeavyKindsBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
+    ("frames", LevelFramesBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)
