@@ -62,6 +62,12 @@ public class HandPlayTests
         Assert.Equal(stopped, Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 10)), 0.05f);
         game.WaitFor("new state= BossFight", 20);
         x.XDoTool("keyup", "Up");
+        // zero-length clicks on the power scale nudge its needle, each one
+        for (int tap = 0; tap < 3; tap++)
+        {
+            x.XDoTool("mousemove", "--window", window, "270", "700", "click", "1");
+            game.WaitFor("power scale: tapped", 10);
+        }
         game.WaitFor("screen: WinScreen", 30);
 
         // logging out sends SIGTERM: the game leaves as if its window were closed, with the win stored

@@ -78,6 +78,7 @@ internal sealed class DeviceInput : IDisposable
     {
         if (_buttonEvents is null)
             return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left), IsMouseButtonReleased(Raylib_cs.MouseButton.Left));
+        // taken every frame, so clicks on other windows never pile up for when the pointer comes back
         var (presses, releases, held) = _buttonEvents.Take();
         if (IsCursorOnScreen() && IsWindowFocused()) return _mouse.Read(held, presses > 0, releases > 0);
         return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), false, false);
