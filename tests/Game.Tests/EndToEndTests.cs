@@ -54,7 +54,9 @@ public class EndToEndTests
             if (shown is WinScreen win && reward < 0)
             {
                 reward = win.coins;
-                balanceBefore = GameManager.coins;
+                // the balance before the reward, as the screen shows it: the won fight has stored the plain part already
+                balanceBefore = GameManager.coins - GameManager.rewardPaid;
+                Assert.Equal(balanceBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), win.totalCoinsText!.text);
                 Assert.Equal(win.coinsForEnemy * game.controller.killedInThisLevel, reward);
             }
             if (shown is LoseScreen && GameManager.gameState == GameState.BossFight) lostInFight = true;
