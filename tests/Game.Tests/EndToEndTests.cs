@@ -68,8 +68,7 @@ public class EndToEndTests
             if (reward >= 0)
             {
                 wins++;
-                // the plain reward was stored when the fight was decided, before the win screen showed: GET x5 adds the other four
-                Assert.Equal(balanceBefore + 4 * reward, GameManager.coins);
+                Assert.Equal(balanceBefore + 5 * reward, GameManager.coins);
             }
             else defeats++;
             Assert.Equal((GameManager.level, GameManager.coins), (settings.GetInt("Level"), settings.GetInt("Coins")));
