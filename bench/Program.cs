@@ -15,8 +15,10 @@ var groups = new (string name, Action run)[]
     ("finish", FinishBench.Run),
     ("objects", ObjectsBench.Run),
     ("levels", LevelBench.Run),
+    ("heavy", HeavyKindsBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
+    ("frames", LevelFramesBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

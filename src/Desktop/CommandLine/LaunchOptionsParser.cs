@@ -69,6 +69,7 @@ internal static class LaunchOptionsParser
                 case "--headless": options.headless = true; break;
                 case "--autoplay": options.autoplay = true; break;
                 case "--bench": options.bench = true; break;
+                case "--bench-level": options.benchLevel = true; break;
                 case "--data-dir": options.dataDir = value; break;
                 case "--analytics": options.analytics = value; break;
                 case "--levels": options.levels = value; break;
