@@ -17,4 +17,9 @@ public sealed class GameOptions
     public Action<string>? levelReloaded { get; init; }
     /// <summary>While a run is recorded: writes the replay so far and returns its name, for the end screens to show.</summary>
     public Func<string?>? saveReplay { get; init; }
+    /// <summary>
+    /// Between levels the leader turns round to the camera; the showroom's scripted scenes, which put the game into
+    /// play without the menu's buttons, leave him facing the road.
+    /// </summary>
+    public bool heroPose { get; init; } = true;
 }

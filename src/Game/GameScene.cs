@@ -78,7 +78,7 @@ public static class GameScene
 
         var pcObject = w.CreateObject("PlayerController", root.transform);
         // before the controller, which takes it when it wakes
-        pcObject.AddComponent<ui.MenuHero>();
+        if (options.heroPose) pcObject.AddComponent<ui.MenuHero>();
         var pc = pcObject.AddComponent<PlayerController>();
         pc.player = leader;
         pc.weaponsSettings = weapons;

@@ -25,7 +25,7 @@ public sealed class BigCrowdShowcase : Behaviour
     /// <summary>The game on one long runway with <paramref name="count"/> friends joining the leader once it has landed.</summary>
     public static void Build(World world, int count)
     {
-        GameScene.Build(world, new GameOptions { levels = [Runway, Runway] });
+        GameScene.Build(world, new GameOptions { levels = [Runway, Runway], heroPose = false });
         world.CreateObject(nameof(BigCrowdShowcase)).AddComponent<BigCrowdShowcase>().count = count;
     }
 

@@ -32,13 +32,13 @@ public static class GameShowcases
 
     private static ShowroomScene Hazard(string kind, string description) => new(kind, description, w =>
     {
-        GameScene.Build(w, new GameOptions());
+        GameScene.Build(w, new GameOptions { heroPose = false });
         w.CreateObject(nameof(HazardsShowcase)).AddComponent<HazardsShowcase>().kind = kind;
     });
 
     private static void Game<T>(World world) where T : Behaviour, new()
     {
-        GameScene.Build(world, new GameOptions());
+        GameScene.Build(world, new GameOptions { heroPose = false });
         world.CreateObject(typeof(T).Name).AddComponent<T>();
     }
 }

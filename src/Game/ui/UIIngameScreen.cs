@@ -143,8 +143,9 @@ public sealed class UIIngameScreen : UIScreen
         if (tutorialRoot is null) return;
         var state = GameManager.gameState;
         var i = world.input;
-        bool steering = i.pointerHeld || i.stickHeld;
-        bool standing = state == GameState.Play && !steering && crowd.PlayerController.Instance is not { canMove: false };
+        var pc = crowd.PlayerController.Instance;
+        bool steering = i.pointerHeld || i.stickHeld || pc is { input: true };
+        bool standing = state == GameState.Play && !steering && pc is not { canMove: false };
         if (state != GameState.Start && !standing)
         {
             idle = 0f;
