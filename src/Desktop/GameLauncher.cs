@@ -24,7 +24,8 @@ internal sealed class GameLauncher
         _world = world;
         _options = options;
         _levels = levels;
-        _bot = options.autoplay ? new AutoplayBot() : null;
+        // the bot's own random source follows --seed, so a casual run repeats
+        _bot = options.autoplay ? new AutoplayBot(BotStyle.Named(options.botStyle), options.seed ?? 1) : null;
         _build = Build;
     }
 

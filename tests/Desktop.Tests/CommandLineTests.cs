@@ -51,10 +51,23 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
+    [InlineData("--autoplay sloppy", "--autoplay takes careful or casual, got 'sloppy'")]
     public void a_bad_command_line_names_the_flag_at_fault(string line, string message)
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay --headless", "careful")]
+    [InlineData("--autoplay casual --headless", "casual")]
+    [InlineData("--headless --autoplay=casual", "casual")]
+    [InlineData("--autoplay careful", "careful")]
+    public void the_bot_style_is_optional_and_careful_by_default(string line, string style)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.autoplay);
+        Assert.Equal(style, o.botStyle);
     }
 
     [Fact]
