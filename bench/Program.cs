@@ -1,6 +1,7 @@
 using Bandwagon.Bench;
 
-// `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all.
+// `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all but
+// "difficulty", which plays every level many times over (minutes; scripts/difficulty.sh runs it level by level).
 var groups = new (string name, Action run)[]
 {
     ("behaviour", BehaviourBench.Run),
@@ -17,6 +18,7 @@ var groups = new (string name, Action run)[]
     ("levels", LevelBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
+    ("difficulty", DifficultyBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)
@@ -26,5 +28,5 @@ foreach (var a in args)
     }
 BenchTable.Header();
 foreach (var (name, run) in groups)
-    if (args.Length == 0 || Array.IndexOf(args, name) >= 0) run();
+    if (args.Length == 0 ? name != "difficulty" : Array.IndexOf(args, name) >= 0) run();
 return 0;

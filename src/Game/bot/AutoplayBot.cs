@@ -180,6 +180,11 @@ public sealed class AutoplayBot
     private void Steer(World world, Vector2 screen)
     {
         var input = world.input;
+        if (!style.steers)
+        {
+            HoldStill(input, screen);
+            return;
+        }
         var pc = PlayerController.Instance;
         var path = SceneController.Instance?.currentLevel?.path;
         var leader = pc?.playerTransform;
@@ -232,6 +237,22 @@ public sealed class AutoplayBot
         float radius = pc.variableJoystick?.basePixelRadius ?? 100f;
         // screen y grows downward, the stick's y upward
         input.SetPointer(true, dragBase + new Vector2(dir.X, -dir.Y) * radius);
+    }
+
+    /// <summary>Holds the pointer where it went down, the stick at rest: the leader runs straight ahead.</summary>
+    private void HoldStill(Engine.Platform.InputState input, Vector2 screen)
+    {
+        if (!dragging)
+        {
+            if (input.pointerHeld)
+            {
+                input.SetPointer(false);
+                return;
+            }
+            dragBase = new Vector2(screen.X * 0.5f, screen.Y * 0.78f);
+            dragging = true;
+        }
+        input.SetPointer(true, dragBase);
     }
 
     /// <summary>A standing enemy close ahead: the crowd runs at it, so its blows land before the enemy's wind-up ends.</summary>

@@ -28,6 +28,9 @@ public sealed class BotStyle
     /// <summary>Frames a look away lasts, on average.</summary>
     public int tapLapseFrames { get; init; } = 40;
 
+    /// <summary>Whether the bot steers at all; one that does not holds the pointer and runs straight ahead.</summary>
+    public bool steers { get; init; } = true;
+
     public bool isCareful => reactionSeconds == 0f && steerNoiseDegrees == 0f && missFriendChance == 0f;
 
     /// <summary>The default bot: exact, the measure of whether a level can be won.</summary>
@@ -46,6 +49,12 @@ public sealed class BotStyle
         tapLapseChance = 0.01f,
         tapLapseFrames = 40,
     };
+
+    /// <summary>
+    /// Holds the pointer and runs straight ahead, taking only what lies on its line; taps the scale as the careful bot
+    /// does. It measures whether a level can be won without playing it.
+    /// </summary>
+    public static readonly BotStyle Straight = new() { name = "straight", steers = false };
 
     /// <summary>The style of a name the command line takes ("careful" or "casual"), or none.</summary>
     public static BotStyle? Named(string name) => name switch
