@@ -5,6 +5,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Game;
 using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
 
@@ -35,9 +36,16 @@ public static class FinishBench
         world.input.screenSize = new Vector2(540, 960);
         var enemies = new List<FinishEnemy>();
         for (int i = 0; i < 8; i++) enemies.Add(new FinishEnemy { offset = new Vector3((i % 4 - 1.5f) * 2.5f, 0, 8 + i / 4 * 2.5f), kind = "grunt", boss = i == 0 });
-        var placements = new List<Placement> { new() { kind = "ground", position = new Vector3(0, -0.5f, 15), size = new Vector3(12, 1, 34) } };
+        var placements = new List<Placement>
+        {
+            new() { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 15), values = new BoxValues { size = new Vector3(12, 1, 34) } },
+        };
         for (int i = 0; i < Friends; i++)
-            placements.Add(new Placement { kind = "friend", position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i), speed = 6f, text = "", pose = "wave" });
+            placements.Add(new Placement
+            {
+                kind = FriendKind.Kind, index = placements.Count, position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i),
+                values = new FriendKind.Values { speed = 6f, text = "" },
+            });
         var level = new LevelData
         {
             file = "finish.json",

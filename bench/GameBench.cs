@@ -5,6 +5,7 @@ using Bandwagon.Game;
 using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
 
@@ -43,7 +44,7 @@ public static class GameBench
             // far enough along that a crowd of 400 (about 60 m of rows) stands on the runway
             startPoint = new Vector3(0, 0, 120),
             path = [new Vector3(0, 0, 0), new Vector3(0, 0, 3000)],
-            placements = [new Placement { kind = "ground", position = new Vector3(0, -0.5f, 1500), size = new Vector3(60, 1, 3020) }],
+            placements = [new Placement { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 1500), values = new BoxValues { size = new Vector3(60, 1, 3020) } }],
             finish = new FinishData { position = new Vector3(0, 0, 3000), enemies = [] },
         };
         GameScene.Build(world, new GameOptions { levels = [level, level] });

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Bandwagon.Game.content.levels.kinds;
 
 namespace Bandwagon.Bench;
 
@@ -143,14 +144,14 @@ internal static class FortyFriendLevel
         var level = JsonNode.Parse(File.ReadAllText(first))!.AsObject();
         var placements = level["placements"]!.AsArray();
         for (int i = placements.Count - 1; i >= 0; i--)
-            if ((string?)placements[i]!["kind"] == "friend") placements.RemoveAt(i);
+            if ((string?)placements[i]!["kind"] == FriendKind.Kind.name) placements.RemoveAt(i);
         for (int i = 0; i < Friends; i++)
         {
             float x = -3f + 2f * (i % 4);
             float z = 6f + 3.2f * (i / 4);
             placements.Add(new JsonObject
             {
-                ["kind"] = "friend",
+                ["kind"] = FriendKind.Kind.name,
                 ["position"] = new JsonArray(x, 0, z),
                 ["pose"] = i % 2 == 0 ? "wave" : "sit",
             });

@@ -27,13 +27,15 @@ internal sealed class DesktopHost
     readonly int _sceneIndex;
     Task<SoundBank>? _sounds;
     readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
+    readonly Replays.ReplayPlayer? _replay;
 
-    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/>.</summary>
-    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels)
+    /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/> (played from <paramref name="replay"/> when given).</summary>
+    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels, Replays.ReplayPlayer? replay = null)
     {
         _options = options;
         _sceneIndex = sceneIndex;
         _levels = levels;
+        _replay = replay;
     }
 
     public int Run()
@@ -49,6 +51,7 @@ internal sealed class DesktopHost
             return Program.ExitNoDisplay;
         }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        Platform.WindowIcon.Apply();
         try
         {
             return Loop();
@@ -86,7 +89,7 @@ internal sealed class DesktopHost
 
     int Loop()
     {
-        var world = LaunchWorld.Create(_options);
+        var world = LaunchWorld.Create(_options, _replay?.header);
         using var fonts = new FontSet(world.log.LogWarning);
         using var renderer = new SceneRenderer(fonts);
         using var pictures = new PictureCache(renderer, world.log.LogWarning);
@@ -104,7 +107,7 @@ internal sealed class DesktopHost
         }
         else
         {
-            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"));
+            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"), _replay);
             game.Open();
         }
         var scene = RenderScene.Of(world);
@@ -142,10 +145,11 @@ internal sealed class DesktopHost
             bool measuring = _options.bench && frame > warmUp;
             if (measuring) bench.BeginFrame();
             int width = GetRenderWidth(), height = GetRenderHeight();
-            input.Read(world.input, width, height, tapped);
-            game?.BeforeFrame();
+            // a replay hands the world the recorded input in place of the devices'
+            if (_replay is null) input.Read(world.input, width, height, tapped);
             float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
             if (dt <= 0f) dt = 1f / frameRate;
+            if (game is not null && !game.BeforeFrame(ref dt)) break;
             world.StepUntilRender(dt);
 
             if (measuring) bench.BeginRender();
@@ -175,6 +179,7 @@ internal sealed class DesktopHost
             if (last) break;
         }
         world.Quit();
+        game?.Finish();
         if (_options.bench) Console.WriteLine(bench.Report(showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight()));
         if (world.faultCount > 0 && exitCode == 0)
         {

@@ -18,6 +18,17 @@ internal static class Program
             Console.Out.Write(Usage.Text);
             return 0;
         }
+        if (options.version)
+        {
+            Console.Out.WriteLine(AppVersion.Line);
+            return 0;
+        }
+        if (options.writeIcon is not null)
+        {
+            if (WindowIcon.TryWrite(options.writeIcon, 256, out var iconError)) return 0;
+            Console.Error.WriteLine($"error: {iconError}");
+            return ExitFailure;
+        }
         if (options.listScenes)
         {
             foreach (var s in ShowroomCatalog.All) Console.Out.WriteLine($"{s.name,-22} {s.description}");
@@ -36,7 +47,23 @@ internal static class Program
         List<Bandwagon.Game.content.levels.LevelData>? levels = null;
         if (sceneIndex < 0 && (levels = GameLauncher.ReadLevels(options)) is null) return ExitFailure;
 
-        if (options.headless) return HeadlessHost.Run(options, sceneIndex, levels);
+        Replays.ReplayPlayer? replay = null;
+        if (options.replay is not null)
+        {
+            try { replay = Replays.ReplayFiles.Open(options.replay, GameLauncher.LevelFolder(options), levels!); }
+            catch (Replays.ReplayException e)
+            {
+                Console.Error.WriteLine($"error: replay {Bandwagon.Game.content.levels.LevelText.Echo(options.replay, 200)}: {e.Message}");
+                return ExitFailure;
+            }
+            // the run starts as it was recorded
+            options.dev = replay.header.developer;
+            options.level = replay.header.startLevel;
+            if (replay.header.windowWidth is >= 160 and <= 8192 && replay.header.windowHeight is >= 160 and <= 8192)
+                (options.windowWidth, options.windowHeight) = (replay.header.windowWidth, replay.header.windowHeight);
+        }
+
+        if (options.headless) return HeadlessHost.Run(options, sceneIndex, levels, replay);
 
         if (SystemLibraries.Problem() is { } missing)
         {
@@ -48,7 +75,7 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return ExitNoDisplay;
         }
-        return new DesktopHost(options, sceneIndex, levels).Run();
+        return new DesktopHost(options, sceneIndex, levels, replay).Run();
     }
 
     static int UsageError(string message)

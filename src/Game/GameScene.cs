@@ -51,11 +51,7 @@ public static class GameScene
         // developer mode shows the designer's aids: the curves the movers run
         Game.hazards.DrawCurve.drawInPlay = options.developer;
         GameManager.gameWorld = world;
-        world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.RagdollLayer, false);
-        // crowd members flow around each other instead of shoving the leader
-        world.physics.SetLayerCollision(Humanoid.CharacterLayer, Humanoid.CharacterLayer, false);
-        CombatLayers.Apply(world.physics);
-        content.hazards.HazardLayers.Apply(world.physics);
+        PhysicsLayers.Apply(world.physics);
         world.Instantiate(new Template("game", w => BuildTree(w, options, levels)));
     }
 
@@ -132,6 +128,8 @@ public static class GameScene
 
         OverlayTemplates.Pause(w, root.transform);
         if (options.developer) OverlayTemplates.Dev(w, root.transform);
+        OverlayTemplates.ReplayNote(w, root.transform, options.saveReplay);
+        if (options.liveReload) OverlayTemplates.LevelWatcher(w, root.transform, options.levelFolder, levels, options.levelReloaded);
 
         root.AddComponent<ScenesManager>();
         if (options.developer) root.AddComponent<TimeController>();

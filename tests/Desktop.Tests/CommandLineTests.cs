@@ -52,6 +52,13 @@ public class CommandLineTests
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
     [InlineData("--autoplay sloppy", "--autoplay takes careful or casual, got 'sloppy'")]
+    [InlineData("--record a --replay b", "--record and --replay cannot be used together")]
+    [InlineData("--replay r --autoplay", "--replay plays the run as recorded")]
+    [InlineData("--replay r --seed 3", "--replay plays the run as recorded")]
+    [InlineData("--replay r --scene fight", "not the showroom")]
+    [InlineData("--record= --headless", "--record=FILE needs a file name")]
+    [InlineData("--generate-levels out", "--generate-levels needs --count N")]
+    [InlineData("--generate-levels out --count 0", "--count wants a whole number from 1 to 200")]
     public void a_bad_command_line_names_the_flag_at_fault(string line, string message)
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
@@ -68,6 +75,19 @@ public class CommandLineTests
         Assert.True(LaunchOptionsParser.TryParse(line.Split(' '), out var o, out var error), error);
         Assert.True(o.autoplay);
         Assert.Equal(style, o.botStyle);
+    }
+
+    [Theory]
+    [InlineData("--record --headless", true, null)]
+    [InlineData("--headless --record", true, null)]
+    [InlineData("--record run.bwreplay --headless", true, "run.bwreplay")]
+    [InlineData("--record=run.bwreplay", true, "run.bwreplay")]
+    [InlineData("--headless", false, null)]
+    public void record_takes_its_file_only_when_one_follows(string line, bool record, string? file)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.Equal((record, file), (o.record, o.recordFile));
+        Assert.True(o.headless || line == "--record=run.bwreplay");
     }
 
     [Fact]
@@ -99,7 +119,7 @@ public class CommandLineTests
         var run = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, run.exitCode);
         foreach (var flag in new[] { "--data-dir", "--reset-progress", "--level", "--dev", "--log", "--seed", "--frames",
-                     "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench" })
+                     "--screenshot", "--headless", "--scene", "--autoplay", "--window", "--bench", "--record", "--replay", "--generate-levels", "--count", "--version", "--write-icon" })
             Assert.Contains(flag, run.stdout);
     }
 
@@ -137,5 +157,51 @@ public class CommandLineTests
             Assert.Equal(30, new Engine.Platform.SettingsStore(dir).GetInt("Coins"));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("0.1.0+3511192c2f1d8dcd2f7f60d8fe70b3e1cb60fe17", "Bandwagon 0.1.0 (commit 3511192)")]
+    [InlineData("0.1.0", "Bandwagon 0.1.0")] // built from a folder without git history
+    [InlineData("0.1.0+", "Bandwagon 0.1.0")]
+    [InlineData(null, "Bandwagon (version unknown)")]
+    public void the_version_line_names_the_release_and_the_short_commit(string? stamped, string line) =>
+        Assert.Equal(line, Platform.AppVersion.Describe(stamped));
+
+    [Fact]
+    public void version_prints_the_props_version_with_the_commit_of_this_build()
+    {
+        var run = ProgramRunner.Run(["--version"]);
+        Assert.Equal(0, run.exitCode);
+        string props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches($@"^Bandwagon {System.Text.RegularExpressions.Regex.Escape(version)} \(commit [0-9a-f]{{7}}\)\n$", run.stdout);
+    }
+
+    [Fact]
+    public void write_icon_draws_a_rounded_tile_with_the_crowd_on_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("bandwagon-icon").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "sub", "bandwagon.png");
+            var run = ProgramRunner.Run(["--write-icon", path]);
+            Assert.True(run.exitCode == 0, run.stderr);
+            var png = PngImage.Read(path);
+            Assert.Equal((256, 256), (png.width, png.height));
+            byte Alpha(int x, int y) => png.pixels[(y * 256 + x) * 4 + 3];
+            Assert.Equal(0, Alpha(2, 2)); // the corners are cut round
+            Assert.Equal(255, Alpha(128, 20));
+            // the leader's blue shirt stands in the middle of the lower half
+            int i = (170 * 256 + 128) * 4;
+            Assert.True(png.pixels[i + 2] > 180 && png.pixels[i] < 80, $"rgb {png.pixels[i]},{png.pixels[i + 1]},{png.pixels[i + 2]}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Bandwagon.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the tests");
     }
 }

@@ -4,6 +4,9 @@ namespace Bandwagon.Desktop.CommandLine;
 internal sealed class LaunchOptions
 {
     public bool help;
+    public bool version;
+    /// <summary>Write the game's icon as a PNG here and exit (for a desktop entry).</summary>
+    public string? writeIcon;
     public string? dataDir;
     public bool resetProgress;
     /// <summary>1-based level to start at, or 0 for the stored progress.</summary>
@@ -24,6 +27,14 @@ internal sealed class LaunchOptions
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;
+    /// <summary>--record was given: write a replay (to <see cref="recordFile"/>, or a new file in the data folder).</summary>
+    public bool record;
+    public string? recordFile;
+    /// <summary>The replay to play back in place of the devices.</summary>
+    public string? replay;
+    /// <summary>--generate-levels DIR: write generated level files there and exit.</summary>
+    public string? generateLevels;
+    public int count;
 
     public bool listScenes => scene == "list";
 }

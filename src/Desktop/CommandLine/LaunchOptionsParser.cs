@@ -25,8 +25,21 @@ internal static class LaunchOptionsParser
                 inline = arg[(eq + 1)..];
             }
 
-            bool takesValue = flag is "--data-dir" or "--analytics" or "--levels" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window";
+            bool takesValue = flag is "--data-dir" or "--analytics" or "--levels" or "--level" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--window" or "--write-icon"
+                or "--replay" or "--generate-levels" or "--count";
             string value = "";
+            if (flag == "--record")
+            {
+                // the file is optional: "--record", "--record FILE", "--record=FILE"
+                options.record = true;
+                if (inline != null)
+                {
+                    if (inline.Length == 0) { error = "--record=FILE needs a file name"; return false; }
+                    options.recordFile = inline;
+                }
+                else if (i + 1 < args.Length && !args[i + 1].StartsWith('-')) options.recordFile = args[++i];
+                continue;
+            }
             if (takesValue)
             {
                 if (inline != null) value = inline;
@@ -60,6 +73,8 @@ internal static class LaunchOptionsParser
             switch (flag)
             {
                 case "--help" or "-h": options.help = true; break;
+                case "--version": options.version = true; break;
+                case "--write-icon": options.writeIcon = value; break;
                 case "--reset-progress": options.resetProgress = true; break;
                 case "--dev": options.dev = true; break;
                 case "--log": options.log = true; break;
@@ -74,6 +89,11 @@ internal static class LaunchOptionsParser
                 case "--levels": options.levels = value; break;
                 case "--screenshot": options.screenshot = value; break;
                 case "--scene": options.scene = value; break;
+                case "--replay": options.replay = value; break;
+                case "--generate-levels": options.generateLevels = value; break;
+                case "--count":
+                    if (!TryInt(value, 1, out options.count) || options.count > 200) { error = $"--count wants a whole number from 1 to 200, got '{value}'"; return false; }
+                    break;
                 case "--level":
                     if (!TryInt(value, 1, out options.level)) { error = $"--level wants a whole number of 1 or more, got '{value}'"; return false; }
                     break;
@@ -97,6 +117,12 @@ internal static class LaunchOptionsParser
 
         if (options.screenshot != null && options.frames == 0) { error = "--screenshot needs --frames N (the frame to capture)"; return false; }
         if (options.headless && options.screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return false; }
+        if (options.record && options.replay != null) { error = "--record and --replay cannot be used together"; return false; }
+        if ((options.record || options.replay != null) && options.scene != null) { error = "--record and --replay are for the game, not the showroom (--scene)"; return false; }
+        if (options.replay != null && (options.autoplay || options.seed != null || options.level > 0 || options.resetProgress))
+        { error = "--replay plays the run as recorded: it takes no --autoplay, --seed, --level or --reset-progress"; return false; }
+        if (options.generateLevels != null && options.count == 0) { error = "--generate-levels needs --count N"; return false; }
+        if (options.generateLevels == null && options.count > 0) { error = "--count goes with --generate-levels DIR"; return false; }
         if (options.headless && options.bench) { error = "--bench measures the renderer; it cannot be used with --headless"; return false; }
         return true;
     }

@@ -6,11 +6,13 @@ internal static class Usage
         usage: Bandwagon.Desktop [options]
 
           --help                 show this text and exit
-          --data-dir DIR         keep progress and settings in DIR
-                                 (default $XDG_DATA_HOME/bandwagon, else ~/.local/share/bandwagon)
+          --version              print the game's version and the commit it was built from, and exit
+          --data-dir DIR         keep progress and settings in DIR (default $XDG_DATA_HOME/bandwagon, else
+                                 ~/.local/share/bandwagon; on Windows %APPDATA%\Bandwagon)
           --reset-progress       start from a clean progress store (the old file is replaced)
           --level N              start at level N (1 or more)
-          --dev                  developer mode: developer options and time keys; WASD is not the joystick
+          --dev                  developer mode: developer options and time keys; WASD is not the joystick;
+                                 a level file saved while it is played reloads in place
           --log                  write the debug log to standard output
           --seed N               seed the world's random source with the integer N
           --frames N             quit after N frames (1 or more)
@@ -24,6 +26,14 @@ internal static class Usage
                                  DIR needs at least two level files (copy a shipped one to test a single level)
           --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
           --window WxH           window size in pixels, e.g. 540x960 (default) or 1080x1920
+          --write-icon FILE      write the game's icon as a 256-pixel PNG to FILE and exit
+          --record [FILE]        record every frame's input to FILE (default: a new file in the data folder's
+                                 replays/, keeping the last 5); the end screens name the replay just written
+          --replay FILE          play a recorded run back exactly (windowed or --headless); refused in one line
+                                 when the level files or the build differ, or the file is cut short or corrupt
+          --generate-levels DIR  write --count N generated level files to DIR (with --seed S), each one
+                                 checked by the loader and won by the bot before it is kept
+          --count N              how many levels --generate-levels writes (1 to 200)
           --bench                measure render time and allocations over 300 frames after a warm-up
                                  (240 frames, or --frames N) and print them with the start-up time
 

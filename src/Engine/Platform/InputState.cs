@@ -48,6 +48,26 @@ public sealed class InputState
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
 
     public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>Copies what the host set for the coming frame into <paramref name="frame"/> (a recording reads it here).</summary>
+    public void Capture(InputFrame frame)
+    {
+        frame.pointerDown = pointerDown;
+        frame.pointerPosition = pointerPosition;
+        frame.screenSize = screenSize;
+        frame.stickDirection = stickDirection;
+        Array.Copy(held, frame.keys, keyCount);
+    }
+
+    /// <summary>Sets the coming frame's input from <paramref name="frame"/> in place of the devices (a replay plays it here).</summary>
+    public void Apply(InputFrame frame)
+    {
+        pointerDown = frame.pointerDown;
+        pointerPosition = frame.pointerPosition;
+        screenSize = frame.screenSize;
+        stickDirection = frame.stickDirection;
+        Array.Copy(frame.keys, held, keyCount);
+    }
     public bool GetKeyDown(Key key) => held[(int)key] && !wasHeld[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
 

@@ -14,6 +14,9 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read, in bytes: a few dozen keys take a kilobyte, so anything near this is not ours.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly TextWriter _errors;
     private bool _reportedSaveFailure;
@@ -59,12 +62,21 @@ public sealed class SettingsStore
     /// <summary>Writes one line about the stored values (a value read into range, say) where the store reports its own problems.</summary>
     public void Report(string line) => _errors.WriteLine(line);
 
-    /// <summary>The user's data folder: <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.</summary>
-    public static string DefaultFolder()
+    /// <summary>
+    /// The user's data folder: on Windows <c>%APPDATA%\Bandwagon</c> (the roaming application data folder),
+    /// elsewhere <c>$XDG_DATA_HOME/bandwagon</c>, else <c>~/.local/share/bandwagon</c>.
+    /// </summary>
+    public static string DefaultFolder() => DefaultFolder(
+        OperatingSystem.IsWindows(),
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The data folder from the machine's answers, so each platform's choice can be checked anywhere.</summary>
+    public static string DefaultFolder(bool windows, string applicationData, string? xdgDataHome, string home)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bandwagon");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (windows && Path.IsPathRooted(applicationData)) return Path.Combine(applicationData, "Bandwagon");
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "bandwagon");
         return Path.Combine(home, ".local", "share", "bandwagon");
     }
 
@@ -110,6 +122,14 @@ public sealed class SettingsStore
         if (_values.Remove(key)) isDirty = true;
     }
 
+    /// <summary>Every stored key and value, keys in ordinal order (what a replay starts from).</summary>
+    public List<KeyValuePair<string, int>> Snapshot()
+    {
+        var list = new List<KeyValuePair<string, int>>(_values);
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
@@ -135,7 +155,12 @@ public sealed class SettingsStore
         try
         {
             byte[] bytes = Serialize();
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever stands at the temporary name goes first: a stale file from a crash, or a pipe or a link put
+            // there, which opening would block on or write through. The write then makes a fresh file of its own.
+            if (RegularFile.NotRegular(tempPath) is { } what)
+                _errors.WriteLine($"settings: {tempPath} was {what}, not a regular file; removed it before saving");
+            File.Delete(tempPath);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
@@ -164,8 +189,12 @@ public sealed class SettingsStore
         string? problem;
         try
         {
-            byte[] bytes = File.ReadAllBytes(filePath);
-            problem = TryParse(bytes, _values);
+            problem = RegularFile.NotRegular(filePath) is { } what ? $"it is {what}, not a regular file" : null;
+            if (problem is null)
+            {
+                byte[]? bytes = ReadBounded(filePath);
+                problem = bytes is null ? $"bigger than the {MaxFileBytes / 1024} KB a settings file may be" : TryParse(bytes, _values);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -176,6 +205,21 @@ public sealed class SettingsStore
         _values.Clear();
         string kept = KeepAside(filePath);
         _errors.WriteLine($"settings: {filePath} is unreadable ({problem}); {kept}; starting from default settings");
+    }
+
+    // The file's bytes, read in bounded steps, or null when it holds more than a settings file may.
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxFileBytes) return null;
+        }
+        return buffer.ToArray();
     }
 
     // Returns null on success, else what was wrong. Only a JSON object of integer values is accepted.

@@ -15,6 +15,6 @@ public sealed class DieZone : Behaviour
         playerAnimator = other.gameObject.GetComponent<PlayerAnimator>();
         if (playerAnimator is null) return;
         world.log.Log("<color=yellow>Die ZOne Trigger Enter</color>");
-        playerAnimator.CharacterDeath();
+        playerAnimator.CharacterDeath(DeathCause.Water);
     }
 }

@@ -207,10 +207,16 @@ public sealed class PlayerAnimator : Behaviour
                 if (PlayerController.Instance is { canMove: true }) PlayAnimation();
                 break;
             case aTags.Knife:
+                CharacterDeath(DeathCause.Blade);
+                break;
             case aTags.Boulder:
+                CharacterDeath(DeathCause.Boulder);
+                break;
             case aTags.Spikes:
+                CharacterDeath(DeathCause.Spikes);
+                break;
             case aTags.EnemyWeapons:
-                CharacterDeath();
+                CharacterDeath(DeathCause.Enemy);
                 break;
             case aTags.Bridge:
                 if (isThisPlayer && PlayerController.Instance is { } pc) pc.onBridge = true;
@@ -227,7 +233,7 @@ public sealed class PlayerAnimator : Behaviour
     /// <summary>The arrival animation lands: the level is shown once per level index before play starts.</summary>
     public void OnGroundedEpic()
     {
-        EffectHooks.play?.Invoke(partConsts.smash, transform.position);
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, transform.position);
         if (isThisPlayer) GameSounds.Instance?.Landed();
         var cam = CameraFollow.Instance;
         if (cam is not null && cam.curLevel != GameManager.level && GameManager.gameState is not (GameState.Play or GameState.Start))
@@ -297,14 +303,20 @@ public sealed class PlayerAnimator : Behaviour
         effect.transform.localPosition = part.definition.offset;
     }
 
-    public void CharacterDeath()
+    public void CharacterDeath() => CharacterDeath(DeathCause.Fell);
+
+    public void CharacterDeath(DeathCause cause)
     {
         var pc = PlayerController.Instance;
         if (isThisPlayer)
         {
             bool wasAlive = puppet?.state != PuppetState.Dead;
             GoLimp();
-            if (wasAlive) GameSounds.Instance?.LeaderDied();
+            if (wasAlive)
+            {
+                GameSounds.Instance?.LeaderDied();
+                if (pc is not null) pc.deathCause = cause;
+            }
             pc?.DiePlayer();
             if (pc is null) return;
             for (int i = 0; i < pc.friends.Count; i++) pc.friends[i]._friedAnimator?.animator?.SetBool(aConsts.e_sit, true);
@@ -320,18 +332,19 @@ public sealed class PlayerAnimator : Behaviour
 
     /// <summary>Burnt by a fire place: the flame rides on the body, which blackens, and the character dies.</summary>
     public void CharacterDeathInFlame(Engine.Effects.ParticleSystem particleSystem) =>
-        DieInteractively(particleSystem, Vector3.One, new Color(0, 0, 0, 1));
+        DieInteractively(particleSystem, Vector3.One, new Color(0, 0, 0, 1), DeathCause.Fire);
 
     /// <summary>Poisoned by a spore flower: the spores stay on the body, which turns green, and the character dies.</summary>
     public void CharacterDeathInPoison(Engine.Effects.ParticleSystem particleSystem) =>
-        DieInteractively(particleSystem, Vector3.Zero, new Color(0, 1, 0, 1));
+        DieInteractively(particleSystem, Vector3.Zero, new Color(0, 1, 0, 1), DeathCause.Spores);
 
-    private void DieInteractively(Engine.Effects.ParticleSystem particleSystem, Vector3 scale, Color color)
+    private void DieInteractively(Engine.Effects.ParticleSystem particleSystem, Vector3 scale, Color color, DeathCause cause)
     {
         StartSequence(InteractiveDeath(particleSystem, scale, color));
         bool wasAlive = puppet?.state != PuppetState.Dead;
         GoLimp();
         var pc = PlayerController.Instance;
+        if (isThisPlayer && wasAlive && pc is not null) pc.deathCause = cause;
         if (isThisPlayer) pc?.DiePlayer();
         else if (friend is not null)
         {

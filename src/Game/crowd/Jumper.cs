@@ -90,7 +90,7 @@ public sealed class Jumper : Behaviour
 
         anim?.SetBool(aConsts.fly, false);
         // touch-down: a puff of dust and the thud of the landing
-        EffectHooks.play?.Invoke(partConsts.smash, player.position);
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, player.position);
         GameSounds.Instance?.Landed();
         var target = finishPoint?.transform.position ?? player.position;
         var landing = new Vector3(target.X, player.position.Y, target.Z);
@@ -104,12 +104,15 @@ public sealed class Jumper : Behaviour
         }
 
         distanceTravelled = 0f;
+        // a leader who died in the air has lost: the landing gives play (and a free body) back only to a living
+        // crowd, while gravity comes back either way for the next attempt
+        bool alive = GameManager.gameState == GameState.Jump;
         if (body is not null)
         {
-            body.isKinematic = false;
+            if (alive) body.isKinematic = false;
             body.useGravity = true;
         }
-        GameManager.ChangeState(GameState.Play);
+        if (alive) GameManager.ChangeState(GameState.Play);
         activated = false;
         if (_collider is not null) _collider.enabled = true;
         PutArcAway();
@@ -177,7 +180,7 @@ public sealed class Jumper : Behaviour
             yield return Wait.EndOfFrame;
         }
         anim?.SetBool(aConsts.fly, false);
-        if (!IsDown(friend)) EffectHooks.play?.Invoke(partConsts.smash, friend.transform.position);
+        if (!IsDown(friend)) ObjectPool.SharedInstance?.TakeFromPool(partConsts.smash, friend.transform.position);
         Land(friend);
     }
 

@@ -42,6 +42,8 @@ public sealed class PlayerController : Behaviour
     public bool onBridge;
     public int killedInThisLevel;
     public SequenceHandle? dieRoutine;
+    /// <summary>What killed the leader in this attempt, for the lose screen's line.</summary>
+    public DeathCause deathCause;
 
     public Transform? playerTransform => player?.transform;
 
@@ -71,8 +73,10 @@ public sealed class PlayerController : Behaviour
         if (GameManager.gameState != GameState.Play) return;
         joysticVector = variableJoystick?.Direction ?? Vector2.Zero;
         var i = world.input;
+        // The mouse and the steering keys are one hold: he runs while either is held, and stops when the
+        // last of them lets go, whichever it was.
         if (i.pointerHeld || i.stickHeld) input = true;
-        if (i.pointerReleased && !i.stickHeld)
+        else if (input)
         {
             input = false;
             moveVector = Vector3.Zero;
@@ -125,6 +129,7 @@ public sealed class PlayerController : Behaviour
         if (!alive || friends.Count == 0 || playerRigidBody is null) return;
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
+        KeepSlotsUnscaled();
         separation.Begin(leader);
         if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
@@ -163,6 +168,19 @@ public sealed class PlayerController : Behaviour
     }
 
     /// <summary>
+    /// The slots ride on the leader, so a leader grown by the mushroom would spread his crowd twice as wide, off a
+    /// narrow runway and out of the view: the slots' holder undoes the leader's scale and the crowd keeps its shape.
+    /// </summary>
+    private void KeepSlotsUnscaled()
+    {
+        if (followingPoints.Count == 0 || followingPoints[0].parent is not { } holder || holder.parent is not { } carrier) return;
+        var s = carrier.lossyScale;
+        if (s.X == 0f || s.Y == 0f || s.Z == 0f) return;
+        var undo = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+        if (holder.localScale != undo) holder.localScale = undo;
+    }
+
+    /// <summary>
     /// A running crowd member goes where it is steered: a shove (a rolling barrel, a boulder, a shard) must not leave it
     /// drifting, which a body moved step by step keeps for good. Falling is left alone.
     /// </summary>
@@ -186,6 +204,7 @@ public sealed class PlayerController : Behaviour
         // a new attempt starts here: whatever the last one still had pending is dropped
         level.AttemptSequences.StopAll();
         dieRoutine = null;
+        deathCause = DeathCause.Fell;
         var pa = _playerAnimator;
         if (pa is not null)
         {
@@ -224,14 +243,16 @@ public sealed class PlayerController : Behaviour
         canMove = false;
         if (playerRigidBody is not null) playerRigidBody.isKinematic = true;
         onBridge = false;
+        // a dead leader loses the level whatever the crowd was doing (in flight off a jump pad, say): only the
+        // final fight keeps its state and its longer wait, and a level already lost is not lost twice
         float wait;
         if (GameManager.gameState == GameState.BossFight) wait = 4f;
-        else if (GameManager.gameState == GameState.Play)
+        else if (GameManager.gameState == GameState.Lose) return;
+        else
         {
             GameManager.ChangeState(GameState.Lose);
             wait = 2f;
         }
-        else return;
         if (dieRoutine is not null && dieRoutine.isRunning) return;
         dieRoutine = level.AttemptSequences.Start(this, WaitForDeath(wait));
         effects.GameSounds.Instance?.Lost();

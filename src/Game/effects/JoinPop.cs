@@ -32,7 +32,7 @@ public sealed class JoinPop : Behaviour
     public void Play()
     {
         if (body is not null) world.tweens.PunchScale(body, new Vector3(0.35f, 0.35f, 0.35f), 0.4f, 6, 0.6f);
-        EffectHooks.play?.Invoke(partConsts.pickup, transform.position + new Vector3(0f, 1.1f, 0f));
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.pickup, transform.position + new Vector3(0f, 1.1f, 0f));
         if (plusOne is null) return;
         plusOne.enabled = true;
         plusOne.alpha = 1f;

@@ -26,7 +26,6 @@ public sealed class ObjectPool : Behaviour
     protected override void Awake()
     {
         SharedInstance = this;
-        EffectHooks.play = TakeFromPool;
     }
 
     protected override void Start()
@@ -152,6 +151,5 @@ public sealed class ObjectPool : Behaviour
     {
         if (SharedInstance != this) return;
         SharedInstance = null;
-        EffectHooks.play = null;
     }
 }

@@ -15,7 +15,7 @@ public sealed class WaterSplash : Behaviour
         if (other.gameObject.GetComponent<PlayerAnimator>() is null) return;
         var at = other.transform.position;
         float surface = transform.parent is { } water ? water.position.Y : transform.position.Y;
-        EffectHooks.play?.Invoke(EffectTemplates.SplashName, new Vector3(at.X, surface, at.Z));
+        ObjectPool.SharedInstance?.TakeFromPool(EffectTemplates.SplashName, new Vector3(at.X, surface, at.Z));
         GameSounds.Instance?.Splashed();
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class EnemyAnimation
         weapon.tag = aTags.Untagged;
         // once it lies on the ground a second blow leaves it there: one body and one hull are enough
         if (weapon.GetComponent<RigidBody>() is not null) return;
-        weapon.layer = Humanoid.RagdollLayer;
+        weapon.layer = PhysicsLayers.Ragdoll;
         weapon.AddComponent<RigidBody>();
         var hull = weapon.AddComponent<MeshCollider>();
         hull.SetConvexPoints(WeaponHull(weaponCollider));

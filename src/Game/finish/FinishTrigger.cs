@@ -50,7 +50,7 @@ public sealed class FinishTrigger : Behaviour
     /// <summary>How far the confetti bursts spread around the leader, metres.</summary>
     public const float ConfettiSpread = 10f;
 
-    /// <summary>The crowd won the fight in this level index; a quit before the reward is taken stores the win.</summary>
+    /// <summary>The crowd won the fight in this level index (stored at once, with the plain reward).</summary>
     public int wonLevel { get; private set; } = -1;
     public bool won => wonLevel >= 0;
 
@@ -168,6 +168,8 @@ public sealed class FinishTrigger : Behaviour
         }
         if (leader is not null) Dance(leader, pc.player ?? leader.gameObject, pc.playerRigidBody, cam);
         for (int i = enemies.Count - 1; i >= 0; i--) enemies[i].KillMe();
+        // the win is kept from this moment, whatever becomes of the program before the win screen's button
+        GameManager.StoreWin(PlainReward());
         if (cameraTarget_2 is not null) CameraFollow.Instance?.BossFight(cameraTarget_2.transform);
         StartSequence(Confetties(ConfettiBursts));
         GameSounds.Instance?.Won();
@@ -275,17 +277,6 @@ public sealed class FinishTrigger : Behaviour
     }
 
     private void SpawnConfetties(int count) => StartSequence(Confetties(count));
-
-    /// <summary>A quit once the fight is won, before its reward is taken, stores the win as the plain button would.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!won || GameManager.level != wonLevel) return;
-        int reward = UIManager.instance?.prevScreen is WinScreen { IsAlive: true } screen ? screen.coins : PlainReward();
-        GameManager.AddCoins(reward);
-        GameManager.level += 1;
-        GameManager.Save();
-        world.log.Log("Quit after a won fight: the win is stored");
-    }
 
     /// <summary>The win screen's plain reward for this level's kills, as the registered win screen would pay it.</summary>
     private int PlainReward()

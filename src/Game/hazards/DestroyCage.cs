@@ -13,9 +13,6 @@ namespace Bandwagon.Game.hazards;
 /// </summary>
 public sealed class DestroyCage : Behaviour
 {
-    /// <summary>Freed cage parts collide with the ground and each other, never with characters.</summary>
-    public const int FreedPartsLayer = 12;
-
     /// <summary>The loose parts, held kinematic until the cage breaks.</summary>
     public List<RigidBody> _rbs = new();
     /// <summary>Parallel to <see cref="_rbs"/>: the object moved to the freed parts' layer with each part.</summary>
@@ -45,7 +42,7 @@ public sealed class DestroyCage : Behaviour
         for (int i = 0; i < _rbs.Count; i++)
         {
             _rbs[i].isKinematic = false;
-            _rbs2[i].layer = FreedPartsLayer;
+            _rbs2[i].layer = PhysicsLayers.FreedParts;
         }
         for (int i = 0; i < ropes.Count; i++) ropes[i].SetActive(false);
         // a second call (the guard dying after a kick) repeats the settings silently

@@ -60,7 +60,7 @@ public sealed class ThowObject : Behaviour
     private void Thrown()
     {
         targetObject = null;
-        EffectHooks.play?.Invoke(partConsts.kick, transform.position);
+        ObjectPool.SharedInstance?.TakeFromPool(partConsts.kick, transform.position);
         GameSounds.Instance?.Kicked();
         StartSequence(WaitBeforeActive(ThrowSeconds));
     }

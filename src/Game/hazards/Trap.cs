@@ -42,7 +42,7 @@ public sealed class Trap : Behaviour
             }
             else victim = pc._playerAnimator;
         }
-        victim?.CharacterDeath();
+        victim?.CharacterDeath(DeathCause.Trap);
         if (leftPartCollider is not null) leftPartCollider.enabled = true;
         if (rightPartCollider is not null) rightPartCollider.enabled = true;
         GameSounds.Instance?.TrapSnapped(transform.position);

@@ -40,6 +40,10 @@ public sealed class GameManager : Behaviour
     /// <summary>The level a start from the command line chose; standing on it unlocks nothing until it is won.</summary>
     private static int? chosenLevel;
 
+    // the won fight whose plain reward is in the balance and the store already: its level index and that reward
+    private static int winLevel = -1;
+    private static int winPaid;
+
     /// <summary>The world whose stored settings and log the static operations use; set when the game scene is built.</summary>
     public static World? gameWorld;
 
@@ -88,12 +92,30 @@ public sealed class GameManager : Behaviour
     public static void SubscribeCurrentScoresChange(Action a) => onCurrentScoresChange += a;
     public static void UnsubscribeCurrentScoresChange(Action a) => onCurrentScoresChange -= a;
 
+    /// <summary>
+    /// A won final fight is stored at once, before any screen shows it: the plain reward goes into the balance, the next
+    /// level is unlocked, and the store writes both at the end of this frame, so no kill of the program from here on
+    /// loses the win. The win screen's buttons then add only what they pay beyond it (<see cref="rewardPaid"/>).
+    /// </summary>
+    public static void StoreWin(int plainReward)
+    {
+        winLevel = level;
+        winPaid = plainReward;
+        AddCoins(plainReward);
+        progressLevel = Math.Max(progressLevel, Math.Min(level + 1, MaxLevel));
+        Save();
+    }
+
+    /// <summary>The part of the current level's reward already in the balance: the plain reward once its fight is won, else 0.</summary>
+    public static int rewardPaid => winLevel == level ? winPaid : 0;
+
     public static void Save()
     {
         var s = Store;
         s.SetInt("Coins", coins);
         for (int i = 0; i < WeaponSlots; i++) s.SetInt(boughtKeys[i], weaponsBought[i]);
-        if (level != chosenLevel) progressLevel = Math.Max(level, progressLevel);
+        // a win at the top level stays there: a value past it would be refused at the next start
+        if (level != chosenLevel) progressLevel = Math.Min(Math.Max(level, progressLevel), MaxLevel);
         s.SetInt("Level", progressLevel);
         s.SetInt("WeaponShow", weaponShow);
         s.SetInt("Weapon", weapon);
@@ -153,6 +175,8 @@ public sealed class GameManager : Behaviour
         startLevel = null;
         progressLevel = 0;
         chosenLevel = null;
+        winLevel = -1;
+        winPaid = 0;
         onScoresChange = onCurrentScoresChange = null;
         OnFinishStart = OnFinishEnd = null;
         gameWorld = null;

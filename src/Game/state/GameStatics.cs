@@ -22,7 +22,6 @@ public static class GameStatics
         PlayerController.Instance = null;
         finish.FinishTrigger._isFighting = false;
         CameraFollow.Instance = null;
-        EffectHooks.play = null;
         ObjectPool.SharedInstance = null;
         GameSounds.Instance = null;
         UIManager.instance = null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bandwagon.Engine.Ui;
+using Bandwagon.Game.characters;
 using Bandwagon.Game.state;
 
 namespace Bandwagon.Game.ui;
@@ -19,6 +20,20 @@ public sealed class LoseScreen : UIScreen
     public const string FellHint = "Your leader fell. Try again?";
     public const string FightLostHint = "Your crowd lost the final fight.";
 
+    /// <summary>The line for what killed the leader (the player should know what to watch out for next time).</summary>
+    public static string HintFor(DeathCause cause) => cause switch
+    {
+        DeathCause.Water => "Your leader fell in the water.",
+        DeathCause.Spikes => "Spikes got your leader.",
+        DeathCause.Blade => "A blade cut your leader down.",
+        DeathCause.Fire => "Fire got your leader.",
+        DeathCause.Trap => "A trap caught your leader.",
+        DeathCause.Spores => "Spores poisoned your leader.",
+        DeathCause.Boulder => "A boulder crushed your leader.",
+        DeathCause.Enemy => "An enemy struck your leader.",
+        _ => FellHint,
+    };
+
     public LoseScreen() => screenType = EUIType.GameOverScreen;
 
     protected override void OnEnable()
@@ -29,7 +44,8 @@ public sealed class LoseScreen : UIScreen
             GameManager.ChangeState(GameState.Lose);
             if (skipButton is not null) skipButton.interactable = false;
         }
-        if (hintText is not null) hintText.text = finalFight ? FightLostHint : FellHint;
+        var cause = crowd.PlayerController.Instance?.deathCause ?? DeathCause.Fell;
+        if (hintText is not null) hintText.text = finalFight ? FightLostHint : HintFor(cause);
         restartButton?.onClick.AddListener(OnRestartClick);
         skipButton?.onClick.AddListener(OnSkipClick);
         if (totalCoinsText is not null) totalCoinsText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);

@@ -32,16 +32,21 @@ public sealed class UIIngameScreen : UIScreen
     public Transform? scaleRoot;
     public GameObject? arrow;
     public GameObject? hand;
+    /// <summary>The tutorial's "TAP TO START" line: shown only while play has not started.</summary>
+    public GameObject? tapLine;
 
     /// <summary>Degrees the needle rises each frame on its own.</summary>
     public const float RisePerFrame = 0.5f;
     /// <summary>Degrees a tap lowers the needle.</summary>
     public const float TapDrop = 10f;
+    /// <summary>Seconds a player may wait (before the first tap, or standing in play) before the hint comes back.</summary>
+    public const float IdleHintSeconds = 3f;
 
     private readonly Action onScoresChanges;
     private readonly Action scaleShow;
     private readonly Action scaleHide;
     private SequenceHandle? blind;
+    private float idle;
 
     public UIIngameScreen()
     {
@@ -121,11 +126,35 @@ public sealed class UIIngameScreen : UIScreen
     {
         if (PauseMenu.isPaused) return;
         if (world.input.pointerPressed) OnStartClick();
+        UpdateIdleHint();
         if (GameManager.gameState != GameState.BossFight || scale is null || !scale.activeInHierarchy || scaleRoot is null) return;
         int a = (int)NeedleAngle();
         if (a > 90) return;
         scaleRoot.Rotate(Vector3.UnitZ, RisePerFrame);
         GameManager.scalePower = ScalePowerFor(a, GameManager.scalePower);
+    }
+
+    /// <summary>
+    /// A player who has not tapped yet, or who stands in play without steering, gets the hold-and-drag hint back after
+    /// a few seconds, on every level; steering puts it away at once.
+    /// </summary>
+    private void UpdateIdleHint()
+    {
+        if (tutorialRoot is null) return;
+        var state = GameManager.gameState;
+        var i = world.input;
+        bool steering = i.pointerHeld || i.stickHeld;
+        bool standing = state == GameState.Play && !steering && crowd.PlayerController.Instance is not { canMove: false };
+        if (state != GameState.Start && !standing)
+        {
+            idle = 0f;
+            if (state == GameState.Play && tutorialRoot.activeSelf) tutorialRoot.SetActive(false);
+            return;
+        }
+        idle += world.time.unscaledDeltaTime;
+        if (idle < IdleHintSeconds || tutorialRoot.activeSelf) return;
+        tapLine?.SetActive(state == GameState.Start);
+        tutorialRoot.SetActive(true);
     }
 
     /// <summary>
@@ -164,6 +193,7 @@ public sealed class UIIngameScreen : UIScreen
                 AppAnalytics.LevelStart();
                 GameManager.ChangeState(GameState.Play);
                 tutorialRoot?.SetActive(false);
+                idle = 0f;
                 if (levelText is not null) levelText.enabled = false;
                 break;
             case GameState.BossFight:

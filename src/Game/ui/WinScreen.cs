@@ -34,24 +34,25 @@ public sealed class WinScreen : UIScreen
         skipButton?.onClick.AddListener(OnSkipClick);
         int kills = PlayerController.Instance?.killedInThisLevel ?? 0;
         if (killCount is not null) killCount.text = "x " + kills.ToString(CultureInfo.InvariantCulture);
-        // the balance before the reward, with the coins picked up in the level already in it
-        if (totalCoinsText is not null) totalCoinsText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);
+        // the balance before the reward, with the coins picked up in the level already in it (the won fight stored
+        // the plain reward in it at once, so that part is taken out of the figure)
+        if (totalCoinsText is not null) totalCoinsText.text = (GameManager.coins - GameManager.rewardPaid).ToString(CultureInfo.InvariantCulture);
         if (videoText is not null) videoText.text = "GET x" + videoMultiplayer.ToString(CultureInfo.InvariantCulture);
         coins += coinsForEnemy * kills;
         if (coinsText is not null) coinsText.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Takes the multiplied reward and goes on to the next level.</summary>
+    /// <summary>Takes the multiplied reward and goes on to the next level; the part the won fight stored is not paid twice.</summary>
     public void OnScoreClick()
     {
-        GameManager.AddCoins(videoMultiplayer * coins);
+        GameManager.AddCoins(videoMultiplayer * coins - GameManager.rewardPaid);
         UIManager.instance?.LoadNextLevel();
     }
 
-    /// <summary>Takes the plain reward and goes on to the next level.</summary>
+    /// <summary>Takes the plain reward and goes on to the next level; the part the won fight stored is not paid twice.</summary>
     public void OnSkipClick()
     {
-        GameManager.AddCoins(coins);
+        GameManager.AddCoins(coins - GameManager.rewardPaid);
         UIManager.instance?.LoadNextLevel();
     }
 }

@@ -105,6 +105,69 @@ public class SettingsStoreTests
         Assert.Single(Directory.GetFiles(dir.path, "settings.corrupt-*.json"));
     }
 
+    public static TheoryData<string> NotFiles => new() { "pipe", "link to a pipe", "link to /dev/zero", "too big" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void A_settings_file_that_is_no_regular_file_or_too_big_is_set_aside_in_one_line_without_hanging_or_eating_memory(string what)
+    {
+        using var dir = new TempFolder();
+        string file = dir.File(SettingsStore.FileName);
+        switch (what)
+        {
+            case "pipe": dir.Fifo(SettingsStore.FileName); break;
+            case "link to a pipe": File.CreateSymbolicLink(file, dir.Fifo("elsewhere")); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            default: File.WriteAllText(file, "{ \"Coins\": 1" + new string(' ', SettingsStore.MaxFileBytes) + "}"); break;
+        }
+        var errors = new StringWriter();
+
+        var store = WithoutHanging(() => new SettingsStore(dir.path, errors), file);
+
+        Assert.Equal(0, store.count);
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(file, lines[0]);
+        Assert.Contains(what == "too big" ? "KB" : "not a regular file", lines[0]);
+        Assert.Single(Directory.GetFiles(dir.path, "settings.corrupt-*.json"));
+        store.SetInt("Coins", 5);
+        Assert.True(store.Save());
+        Assert.Equal(5, new SettingsStore(dir.path, errors).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_pipe_at_the_temporary_name_is_removed_in_one_line_and_the_save_goes_through()
+    {
+        using var dir = new TempFolder();
+        string temp = dir.Fifo(SettingsStore.FileName + ".tmp");
+        var errors = new StringWriter();
+        var store = new SettingsStore(dir.path, errors);
+        store.SetInt("Coins", 7);
+
+        Assert.True(WithoutHanging(store.Save, temp));
+
+        Assert.Equal(7, new SettingsStore(dir.path).GetInt("Coins"));
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(temp, lines[0]);
+        Assert.False(File.Exists(temp));
+    }
+
+    // Runs the store's work on another thread; should it block on the pipe, the pipe is opened from the other side
+    // so the test fails instead of hanging the run.
+    private static T WithoutHanging<T>(Func<T> work, string pipe)
+    {
+        var task = Task.Run(work);
+        if (task.Wait(TimeSpan.FromSeconds(30))) return task.Result;
+        try
+        {
+            using var other = new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite);
+        }
+        catch (IOException) { }
+        Assert.Fail($"blocked on {pipe}");
+        return default!;
+    }
+
     [Fact]
     public void A_file_saved_with_a_byte_order_mark_is_read_like_one_without()
     {
@@ -175,6 +238,18 @@ public class SettingsStoreTests
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
+    }
+
+    [Theory]
+    [InlineData(true, "/appdata", "/xdg", "/appdata/Bandwagon")] // Windows keeps progress under the application data folder
+    [InlineData(true, "", "/xdg", "/xdg/bandwagon")] // a Windows account without one falls back as elsewhere
+    [InlineData(false, "/appdata", "/xdg", "/xdg/bandwagon")]
+    [InlineData(false, "/appdata", "relative", "/home/u/.local/share/bandwagon")] // a relative XDG path is ignored
+    [InlineData(false, "/appdata", null, "/home/u/.local/share/bandwagon")]
+    public void The_default_folder_is_chosen_per_platform(bool windows, string appData, string? xdg, string expected)
+    {
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar),
+            SettingsStore.DefaultFolder(windows, appData, xdg, "/home/u").Replace('/', Path.DirectorySeparatorChar));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.camera;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.state;
 using Bandwagon.Game.Tests.finish;
 using Bandwagon.Game.ui;
@@ -142,9 +143,16 @@ public class FramingTests
     {
         LevelData Level(string name)
         {
-            var placements = new List<Placement> { new() { kind = "ground", position = new Vector3(0, -0.5f, 60), size = new Vector3(12, 1, 150) } };
+            var placements = new List<Placement>
+            {
+                new() { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 60), values = new BoxValues { size = new Vector3(12, 1, 150) } },
+            };
             for (int i = 0; i < friends; i++)
-                placements.Add(new Placement { kind = "friend", position = new Vector3(0, 0, 10) + Game.content.characters.Humanoid.FormationSlot(i), speed = 5f, text = "", pose = "wave" });
+                placements.Add(new Placement
+                {
+                    kind = FriendKind.Kind, index = placements.Count,
+                    position = new Vector3(0, 0, 10) + Game.content.characters.Humanoid.FormationSlot(i), values = new FriendKind.Values { text = "" },
+                });
             return new LevelData
             {
                 file = name + ".json", name = name, startPoint = new Vector3(0, 0, 10),

@@ -114,6 +114,34 @@ public class CrowdTests
         Assert.Equal(0f, game.controller._playerAnimator!.animator!.GetFloat(aConsts.speed));
     }
 
+    [Theory]
+    // steps of (mouse held, steering key held); whether he still runs after the last step
+    [InlineData("K,-", false)]      // a key tapped and let go: he stops as he does when the mouse lets go
+    [InlineData("MK,M", true)]      // the key lets go while the mouse is still down: the mouse still steers
+    [InlineData("MK,K", true)]      // the mouse lets go while a key is still held: the key still steers
+    [InlineData("MK,K,-", false)]   // then the key too: he stops
+    [InlineData("K,MK,M,-", false)] // held together in either order, let go of both: he stops
+    public void the_leader_runs_while_the_mouse_or_a_steering_key_is_held_and_stops_when_the_last_lets_go(string steps, bool runsAfter)
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var body = game.controller.playerRigidBody!;
+        var input = game.world.input;
+        foreach (var step in steps.Split(','))
+        {
+            input.SetPointer(step.Contains('M'), new Vector2(270, 450));
+            input.stickDirection = step.Contains('K') ? new Vector2(0f, 1f) : Vector2.Zero;
+            game.Frames(15);
+        }
+        game.Frames(1);
+        var at = body.position;
+        game.Frames(20);
+        float moved = Horizontal(body.position, at);
+        if (runsAfter) Assert.True(moved > 1f, $"he stood still after {steps}");
+        else Assert.True(moved < 0.05f, $"he ran on {moved:0.00} m after {steps}");
+    }
+
     [Fact]
     public void equipping_a_weapon_reaches_the_leader_and_every_armed_friend_leaving_one_model_each()
     {

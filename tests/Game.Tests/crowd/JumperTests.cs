@@ -3,6 +3,7 @@ using Bandwagon.Engine.Platform;
 using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.Tests.crowd;
 
@@ -13,7 +14,7 @@ public class JumperTests
     static readonly Vector3[] Path = [new(0, 0, 34), new(0, 7, 47), new(0, 0, 60)];
     static readonly Vector3 LandingAt = new(0, 0, 64);
 
-    static (GameWorld game, Jumper pad) Meadow(int freed)
+    static (GameWorld game, Jumper pad) Meadow(int freed, Vector3[]? path = null)
     {
         var game = new GameWorld();
         game.Settle();
@@ -24,7 +25,7 @@ public class JumperTests
             pc.playerRigidBody!.position = pc.allFriends[i].transform.position + new Vector3(0.4f, 0, 0);
             game.Frames(3);
         }
-        var pad = JumpPadBuilder.Build(game.world, game.loader.currentLevel!.transform, PadAt, Path, LandingAt, 25f);
+        var pad = JumpPadBuilder.Build(game.world, game.loader.currentLevel!.transform, PadAt, path ?? Path, LandingAt, 25f);
         // the crowd gathers just short of the pad
         pc.playerRigidBody!.position = PadAt - new Vector3(0, 0, 4);
         game.Frames(150);
@@ -102,6 +103,27 @@ public class JumperTests
         }
         Assert.Equal(friends, pc.friends);
         Assert.False(pad.arc.activeSelf);
+        Assert.Equal(0, game.world.faultCount);
+    }
+
+    [Fact]
+    public void a_leader_drowned_in_flight_loses_the_level_and_the_landing_does_not_bring_play_back()
+    {
+        // the flight dips into the water half way
+        var (game, _) = Meadow(freed: 2, path: [new(0, 0, 34), new(0, -8, 47), new(0, 0, 60)]);
+        var pc = game.controller;
+        pc.playerRigidBody!.position = PadAt;
+        bool sawJump = false;
+        for (int frame = 0; frame < 600 && UIManager.instance!.prevScreen is not LoseScreen; frame++)
+        {
+            game.Frames(1);
+            sawJump |= GameManager.gameState == GameState.Jump;
+        }
+        Assert.True(sawJump, "the leader on the pad never started a jump");
+        Assert.IsType<LoseScreen>(UIManager.instance!.prevScreen);
+        game.Frames(300); // long after the landing
+        Assert.Equal(GameState.Lose, GameManager.gameState);
+        Assert.True(pc.playerRigidBody.useGravity, "the next attempt would start weightless");
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -200,7 +200,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void the_game_pool_plays_every_named_effect_and_answers_the_characters_hook()
+    public void the_game_pool_plays_every_named_effect_and_places_one_taken_by_name()
     {
         var game = new GameWorld();
         game.Frames(2);
@@ -215,7 +215,7 @@ public class EffectPoolTests
             Assert.True(live > 0, name);
         }
         int before = CountActive(pool, partConsts.smash);
-        EffectHooks.play!(partConsts.smash, Vector3.Zero);
+        pool.TakeFromPool(partConsts.smash, Vector3.Zero);
         Assert.Equal(before + 1, CountActive(pool, partConsts.smash));
         for (int v = 0; v <= 2; v++) Assert.NotNull(pool.GetPooledHeadObject(v));
     }

@@ -3,6 +3,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.enemies;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;
 
@@ -71,10 +72,10 @@ public sealed class Arena
             path = [new Vector3(0, 0, 2), new Vector3(0, 0, 80)],
             placements =
             [
-                new Placement { kind = "ground", position = new Vector3(0, -0.5f, 40), size = new Vector3(12, 1, 90) },
-                new Placement { kind = "friend", position = new Vector3(-4, 0, 30), pose = "wave", text = "HELP!", speed = 5 },
-                new Placement { kind = "friend", position = new Vector3(4, 0, 34), pose = "sit", text = "HELP!", speed = 5 },
-                new Placement { kind = "friend", position = new Vector3(-4, 0, 60), pose = "wave", text = "HELP!", speed = 5 },
+                new Placement { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 40), values = new BoxValues { size = new Vector3(12, 1, 90) } },
+                new Placement { kind = FriendKind.Kind, index = 1, position = new Vector3(-4, 0, 30), values = new FriendKind.Values { pose = "wave" } },
+                new Placement { kind = FriendKind.Kind, index = 2, position = new Vector3(4, 0, 34), values = new FriendKind.Values { pose = "sit" } },
+                new Placement { kind = FriendKind.Kind, index = 3, position = new Vector3(-4, 0, 60), values = new FriendKind.Values { pose = "wave" } },
             ],
             finish = new FinishData { position = new Vector3(0, 0, 80), enemies = [] },
         };

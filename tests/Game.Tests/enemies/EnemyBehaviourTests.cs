@@ -143,11 +143,11 @@ public class EnemyBehaviourTests
         // a trigger tagged as the crowd, and an untagged body: neither counts
         var ghost = arena.world.CreateObject("ghost");
         ghost.tag = aTags.Player;
-        ghost.layer = Humanoid.CharacterLayer;
+        ghost.layer = PhysicsLayers.Character;
         ghost.transform.position = range;
         ghost.AddComponent<Engine.Physics.SphereCollider>().isTrigger = true;
         var stone = arena.world.CreateObject("stone");
-        stone.layer = Humanoid.CharacterLayer;
+        stone.layer = PhysicsLayers.Character;
         stone.transform.position = range;
         stone.AddComponent<Engine.Physics.RigidBody>().isKinematic = true;
         stone.AddComponent<Engine.Physics.SphereCollider>();

@@ -1,5 +1,6 @@
 using Bandwagon.Game.bot;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.level;
 using Bandwagon.Game.enemies;
@@ -15,7 +16,7 @@ public class EnemyLevelEndToEndTests
         var data = new TheoryData<int>();
         var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
         for (int i = 0; i < levels.Count; i++)
-            if (levels[i].placements.Any(p => p.kind == "enemy")) data.Add(i);
+            if (levels[i].placements.Any(p => p.kind == EnemyKind.Kind)) data.Add(i);
         return data;
     }
 
@@ -23,7 +24,7 @@ public class EnemyLevelEndToEndTests
     private static int MostEnemies()
     {
         var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
-        var counts = levels.Select(l => l.placements.Count(p => p.kind == "enemy")).ToList();
+        var counts = levels.Select(l => l.placements.Count(p => p.kind == EnemyKind.Kind)).ToList();
         return counts.IndexOf(counts.Max());
     }
 

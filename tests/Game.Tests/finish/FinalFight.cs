@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 using Bandwagon.Game.finish;
 using Bandwagon.Game.state;
 
@@ -53,9 +54,12 @@ public sealed class FinalFight
     {
         LevelData Level(string name)
         {
-            var placements = new List<Placement> { new() { kind = "ground", position = new Vector3(0, -0.5f, 15), size = new Vector3(12, 1, 34) } };
+            var placements = new List<Placement>
+            {
+                new() { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 15), values = new BoxValues { size = new Vector3(12, 1, 34) } },
+            };
             for (int i = 0; i < friends; i++)
-                placements.Add(new Placement { kind = "friend", position = StartSlot(i), speed = 6f, text = "", pose = "wave" });
+                placements.Add(new Placement { kind = FriendKind.Kind, index = placements.Count, position = StartSlot(i), values = new FriendKind.Values { speed = 6f, text = "" } });
             return new LevelData
             {
                 file = name + ".json",

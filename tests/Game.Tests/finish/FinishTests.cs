@@ -222,25 +222,42 @@ public class FinishTests
         Assert.Equal(0, fight.world.faultCount);
     }
 
-    [Fact]
-    public void quitting_once_the_fight_is_won_stores_the_win_as_the_plain_button_would_and_only_once()
+    public static TheoryData<string, int> Moments => new()
     {
-        foreach (var moment in new[] { "cheering", "win screen", "after the button" })
+        // two kills, a coin each, four coins before: the plain reward is on disk from the decision on
+        { "cheering", 4 + 2 },
+        { "win screen", 4 + 2 },
+        { "plain button", 4 + 2 },
+        { "multiplied button", 4 + 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void a_won_fight_is_on_disk_from_its_decision_on_and_the_win_screen_adds_only_the_multiplied_part(string moment, int coins)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"bandwagon-win-{Guid.NewGuid():N}");
+        try
         {
-            var settings = SettingsStore.InMemory();
-            var fight = new FinalFight(2, [Grunt(-2, 9), Grunt(2, 9)], settings: settings);
+            var fight = new FinalFight(2, [Grunt(-2, 9), Grunt(2, 9)], settings: new SettingsStore(folder));
             GameManager.AddCoins(4);
             fight.RunToTheLine();
             GameManager.scalePower = 1;
-            fight.Seconds(moment == "cheering" ? 7f : 10.2f);
-            if (moment == "after the button")
-            {
-                UIManager.instance!.prevScreen!.GetComponent<WinScreen>()!.OnScoreClick();
-                fight.game.Frames(2);
-            }
+            fight.Seconds(moment == "cheering" ? 6.2f : 10.2f);
+            if (moment != "cheering") Assert.Equal("4", UIManager.instance!.prevScreen!.GetComponent<WinScreen>()!.totalCoinsText!.text);
+            if (moment == "plain button") UIManager.instance!.prevScreen!.GetComponent<WinScreen>()!.OnSkipClick();
+            if (moment == "multiplied button") UIManager.instance!.prevScreen!.GetComponent<WinScreen>()!.OnScoreClick();
+            fight.game.Frames(2);
+
+            // what a kill of the program at this moment leaves: no quit, only what the frames wrote
+            var onDisk = new SettingsStore(folder);
+            Assert.Equal((1, coins), (onDisk.GetInt("Level"), onDisk.GetInt("Coins")));
+            Assert.Equal(coins, GameManager.coins);
             fight.world.Quit();
-            var expected = moment == "after the button" ? (1, 4 + 10) : (1, 4 + 2);
-            Assert.Equal(expected, (settings.GetInt("Level"), settings.GetInt("Coins")));
+            Assert.Equal((1, coins), (new SettingsStore(folder).GetInt("Level"), new SettingsStore(folder).GetInt("Coins")));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
 }

@@ -68,7 +68,7 @@ public class CageTests
     static bool Broken(DestroyCage cage)
     {
         if (cage._collider!.enabled) return false;
-        foreach (var part in cage._rbs) if (part.isKinematic || part.gameObject.layer != DestroyCage.FreedPartsLayer) return false;
+        foreach (var part in cage._rbs) if (part.isKinematic || part.gameObject.layer != PhysicsLayers.FreedParts) return false;
         foreach (var rope in cage.ropes) if (rope.activeSelf) return false;
         return true;
     }

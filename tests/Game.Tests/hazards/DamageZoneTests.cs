@@ -225,6 +225,49 @@ public class DamageZoneTests
         Assert.True(FreeBlood(pool) <= freeBlood - 2, "each one bleeds");
     }
 
+    public static TheoryData<string, string> Causes => new()
+    {
+        { "fire place", "Fire got your leader." },
+        { "clamp trap", "A trap caught your leader." },
+        { "spore flower", "Spores poisoned your leader." },
+        { "spikes", "Spikes got your leader." },
+        { "blade", "A blade cut your leader down." },
+        { "water", "Your leader fell in the water." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Causes))]
+    public void the_lose_screen_names_what_killed_the_leader(string kind, string line)
+    {
+        var s = new HazardStage();
+        var inside = kind switch
+        {
+            "spikes" => Place(s, SpikesTemplate.Build(new Vector3(3, 0, 1.5f))),
+            "blade" => Place(s, BladeTemplate.Build(2.4f, 0f)),
+            "water" => new Vector3(16f, 0.5f, 10f),
+            _ => SetUp(s, kind).inside,
+        };
+        s.Put(s.pc.playerTransform!, inside);
+        s.Frames(kind == "water" ? 90 : 3);
+        Assert.True(s.leaderDead);
+        // a second blow to the limp body names nothing new
+        if (kind != "water") s.pc._playerAnimator!.CharacterDeath(Game.characters.DeathCause.Water);
+        s.world.Advance(2.2f);
+        var lose = Assert.IsType<Game.ui.LoseScreen>(Game.ui.UIManager.instance!.prevScreen);
+        Assert.Equal(line, lose.hintText!.text);
+
+        // the next attempt starts with a clean slate
+        s.game.loader.ReloadStage();
+        s.Frames(3);
+        Assert.Equal(Game.characters.DeathCause.Fell, s.pc.deathCause);
+    }
+
+    static Vector3 Place(HazardStage s, Template t)
+    {
+        s.Place(t, Zone);
+        return Zone;
+    }
+
     static int FreeBlood(Game.effects.ObjectPool pool)
     {
         int n = 0;

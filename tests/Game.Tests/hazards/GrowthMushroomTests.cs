@@ -124,6 +124,42 @@ public class GrowthMushroomTests
         AssertClose(scale, leader.transform.localScale);
     }
 
+    [Fact]
+    public void a_grown_leader_keeps_his_crowd_in_its_usual_shape_instead_of_spreading_it_with_him()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        var leader = pc.player!.transform;
+        var three = pc.allFriends.Take(3).ToList();
+        foreach (var f in three)
+        {
+            pc.playerRigidBody!.position = f.transform.position + new Vector3(0.4f, 0, 0);
+            game.Frames(3);
+        }
+        var egg = Mushroom(game, pc.playerRigidBody!.position + new Vector3(0, 0, 4f));
+        pc.playerRigidBody.position = egg.transform.position;
+        game.Frames(240);
+        AssertClose(new Vector3(2f), leader.localScale);
+        for (int i = 0; i < 3; i++)
+        {
+            var offset = pc.followingPoints[i].position - leader.position;
+            var usual = Vector3.Transform(Game.content.characters.Humanoid.FormationSlot(i), leader.rotation);
+            AssertClose(new Vector3(usual.X, 0, usual.Z), new Vector3(offset.X, 0, offset.Z));
+            // the big leader may hold the front row back a little, never spread it
+            var walked = three[i].transform.position - pc.followingPoints[i].position;
+            Assert.True(new Vector2(walked.X, walked.Z).Length() < 0.7f, $"friend {i} is {walked} off its slot");
+        }
+        // shrunk back, the slots are where they always were
+        game.world.Advance(10.5f);
+        game.Frames(3);
+        AssertClose(Vector3.One, leader.localScale);
+        var back = pc.followingPoints[0].position - leader.position;
+        var first = Vector3.Transform(Game.content.characters.Humanoid.FormationSlot(0), leader.rotation);
+        AssertClose(new Vector3(first.X, 0, first.Z), new Vector3(back.X, 0, back.Z));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -52,6 +52,28 @@ public class StoredProgressTests
         Assert.Equal(0, game.world.faultCount);
     }
 
+    [Theory]
+    [InlineData(GameManager.MaxLevel - 1, GameManager.MaxLevel)]
+    [InlineData(GameManager.MaxLevel, GameManager.MaxLevel)]
+    public void a_win_at_the_top_level_stores_a_value_the_next_start_reads_without_a_word(int stored, int after)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt("Level", stored);
+        var game = new GameWorld(settings: settings);
+        game.Frames(2);
+        UIManager.instance!.LoadNextLevel();
+        game.Frames(2);
+        GameManager.StoreWin(0); // and a won fight there stores no more
+        Assert.Equal(after, settings.GetInt("Level"));
+
+        var errors = new StringWriter();
+        var again = SettingsStore.InMemory(errors);
+        again.SetInt("Level", settings.GetInt("Level"));
+        new GameWorld(settings: again).Frames(2);
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(after, GameManager.level);
+    }
+
     [Fact]
     public void a_later_level_chosen_from_the_command_line_unlocks_nothing_until_it_is_won()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.state;
 using Bandwagon.Game.ui;
 
@@ -49,6 +50,50 @@ public class HudTests
         var (_, hud) = OpenHud(level: 3);
         Assert.False(hud.tutorialRoot!.activeSelf);
         Assert.Equal("Level 4", hud.levelText!.text);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void a_player_who_waits_gets_the_hold_and_drag_hint_back_after_a_few_seconds_and_steering_puts_it_away(int level)
+    {
+        var (game, hud) = OpenHud(level);
+        var hint = hud.tutorialRoot!;
+        if (level > 0)
+        {
+            // before the first tap: TAP TO START comes back on every level
+            game.world.Advance(UIIngameScreen.IdleHintSeconds - 0.5f);
+            Assert.False(hint.activeSelf);
+            game.world.Advance(0.6f);
+            Assert.True(hint.activeSelf && hud.tapLine!.activeSelf);
+        }
+        Pointer.TapMiddle(game.world);
+        Assert.Equal(GameState.Play, GameManager.gameState);
+        Assert.False(hint.activeSelf);
+
+        // in play, a leader left standing: the hint without the tap line
+        game.world.Advance(UIIngameScreen.IdleHintSeconds - 0.5f);
+        Assert.False(hint.activeSelf);
+        game.world.Advance(0.6f);
+        Assert.True(hint.activeSelf);
+        Assert.False(hud.tapLine!.activeSelf);
+
+        game.world.input.SetPointer(true, game.world.input.screenSize / 2);
+        game.Frames(1);
+        Assert.False(hint.activeSelf);
+        // steering a while and stopping briefly brings nothing back
+        game.world.Advance(5f);
+        game.world.input.SetPointer(false);
+        game.world.Advance(UIIngameScreen.IdleHintSeconds - 0.5f);
+        Assert.False(hint.activeSelf);
+        game.world.Advance(0.6f);
+        Assert.True(hint.activeSelf);
+
+        // the finish is no place for it
+        hint.SetActive(false);
+        GameManager.ChangeState(GameState.BossFight);
+        game.world.Advance(UIIngameScreen.IdleHintSeconds + 1f);
+        Assert.False(hint.activeSelf);
     }
 
     [Fact]

@@ -139,6 +139,30 @@ public class PlayerFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(GameState.MainMenu, 2f, GameState.Lose)]
+    [InlineData(GameState.Start, 2f, GameState.Lose)]
+    [InlineData(GameState.Play, 2f, GameState.Lose)]
+    [InlineData(GameState.Jump, 2f, GameState.Lose)]
+    [InlineData(GameState.BossFight, 4f, GameState.BossFight)]
+    public void a_leader_who_dies_in_any_state_loses_the_level_after_its_wait(GameState state, float wait, GameState after)
+    {
+        var game = new GameWorld();
+        game.Settle();
+        GameManager.ChangeState(state);
+        game.controller._playerAnimator!.CharacterDeath();
+        Assert.Equal(after, GameManager.gameState);
+        game.world.Advance(wait - 0.2f);
+        Assert.IsNotType<LoseScreen>(UIManager.instance!.prevScreen);
+        game.world.Advance(0.4f);
+        var lose = Assert.IsType<LoseScreen>(UIManager.instance.prevScreen);
+        // a second death once the level is lost brings no second screen
+        game.controller.DiePlayer();
+        game.world.Advance(4.5f);
+        if (after == GameState.Lose) Assert.Same(lose, UIManager.instance.prevScreen);
+        Assert.Equal(0, game.world.faultCount);
+    }
+
     [Fact]
     public void after_the_leader_dies_the_lose_screen_restarts_the_level_or_skip_is_refused_outside_the_final_fight()
     {

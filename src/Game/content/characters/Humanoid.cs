@@ -27,9 +27,6 @@ public static class Humanoid
     public const int FormationSlots = FriendKind.MaxPerLevel;
     public const string WeaponSlot = "WeaponSlot";
     public const string MeleeVolume = "MeleeVolume";
-    /// <summary>Characters' bodies and their ragdoll parts sit on layers that do not collide, so a dying body never fights its own capsule.</summary>
-    public const int CharacterLayer = 8;
-    public const int RagdollLayer = 9;
     public const float RagdollMass = 12f;
     /// <summary>Fight points around every crowd member: the most enemies the final fight may send to one of them.</summary>
     public const int FightPoints = 8;
@@ -60,7 +57,7 @@ public static class Humanoid
 
         // the reach of a blow, in front of the chest; it only meets enemies' reach volumes
         var melee = w.CreateObject(MeleeVolume, root.transform);
-        melee.layer = CombatLayers.Melee;
+        melee.layer = PhysicsLayers.Melee;
         melee.transform.localPosition = new Vector3(0, 0.9f, 0.75f);
         var reach = melee.AddComponent<SphereCollider>();
         reach.radius = 0.85f;
@@ -112,7 +109,7 @@ public static class Humanoid
         animator.runtimeAnimatorController = look.controller ?? CharacterAnimations.Controller;
 
         var rig = w.CreateObject("Ragdoll", root.transform);
-        rig.layer = RagdollLayer;
+        rig.layer = PhysicsLayers.Ragdoll;
         var puppet = rig.AddComponent<Puppet>();
         puppet.Build(RagdollMuscles(skeleton, RagdollMass * look.bulk * look.height / Height));
         puppet.mode = PuppetMode.Disabled;
@@ -185,7 +182,7 @@ public static class Humanoid
         var root = anim.gameObject;
         var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
         // the band shows and hides with the body, so it never floats alone before the landing
-        anim.skinnedMesh!.parts.Add(Part(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
+        anim.skinnedMesh!.parts.Add(MeshPart.Add(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
         // the crowd's size over the leader's head
         var count = w.CreateObject("CrowdCount", root.transform);
         count.transform.localPosition = new Vector3(0, Height + 0.75f, 0);
@@ -265,7 +262,7 @@ public static class Humanoid
         {
             bool torso = bone is B.Hips or B.Spine or B.Chest;
             var widen = torso ? new Vector3(b, 1f, b) : bone == B.Head ? Vector3.One : new Vector3(limb, 1f, limb);
-            var r = Part(w, sk.GetBone(bone)!, mesh, m, at * k, size * k * widen);
+            var r = MeshPart.Add(w, sk.GetBone(bone)!, mesh, m, at * k, size * k * widen);
             skin.parts.Add(r);
             return r;
         }
@@ -297,7 +294,7 @@ public static class Humanoid
     private static void Accessories(World w, GameObject root, Skeleton sk, SkinnedMesh skin)
     {
         // worn things show and hide with the body (the chosen one is switched on by its active flag)
-        void Worn(Transform on, Mesh mesh, Material m, Vector3 at, Vector3 size) => skin.parts.Add(Part(w, on, mesh, m, at, size));
+        void Worn(Transform on, Mesh mesh, Material m, Vector3 at, Vector3 size) => skin.parts.Add(MeshPart.Add(w, on, mesh, m, at, size));
         var head = sk.GetBone(B.Head)!;
         var custom = root.AddComponent<Customization>();
         var cap = w.CreateObject("Cap", head);
@@ -309,16 +306,5 @@ public static class Humanoid
         var pack = w.CreateObject("Backpack", sk.GetBone(B.Chest)!);
         Worn(pack.transform, Mesh.box, Palette.Purple, new(0, 0.1f, -0.2f), new(0.3f, 0.34f, 0.14f));
         custom.accessories.AddRange([cap, bobble, pack]);
-    }
-
-    internal static MeshRenderer Part(World w, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 size)
-    {
-        var go = w.CreateObject(mesh.name, parent);
-        go.transform.localPosition = at;
-        go.transform.localScale = mesh == Mesh.capsule ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
     }
 }

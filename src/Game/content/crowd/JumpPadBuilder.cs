@@ -120,5 +120,5 @@ public static class JumpPadBuilder
     }
 
     private static MeshRenderer Part(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 size) =>
-        Humanoid.Part(parent.gameObject.world, parent, mesh, material, at, size);
+        MeshPart.Add(parent.gameObject.world, parent, mesh, material, at, size);
 }

@@ -68,7 +68,7 @@ public static class WeaponCatalogue
 
     private static MeshRenderer P(World w, Transform t, Mesh m, Material mat, float x, float y, float z, float sx, float sy, float sz, float rotZ = 0f)
     {
-        var r = Humanoid.Part(w, t, m, mat, new Vector3(x, y, z), new Vector3(sx, sy, sz));
+        var r = MeshPart.Add(w, t, m, mat, new Vector3(x, y, z), new Vector3(sx, sy, sz));
         if (rotZ != 0f) r.transform.localRotation = MathEx.Euler(0, 0, rotZ);
         return r;
     }

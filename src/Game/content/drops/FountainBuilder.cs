@@ -33,7 +33,7 @@ public static class FountainBuilder
     {
         var go = w.CreateObject("Drop");
         go.AddComponent<Drop>();
-        Humanoid.Part(w, go.transform, Droplet, Water, Vector3.Zero, new Vector3(0.11f, 0.2f, 0.11f));
+        MeshPart.Add(w, go.transform, Droplet, Water, Vector3.Zero, new Vector3(0.11f, 0.2f, 0.11f));
         return go;
     });
 
@@ -42,12 +42,12 @@ public static class FountainBuilder
         var go = w.CreateObject("Fountain", parent);
         go.transform.localPosition = at;
         var t = go.transform;
-        Humanoid.Part(w, t, Disc, BasinStone, new(0, 0.3f, 0), new(BasinRadius * 2f, 0.3f, BasinRadius * 2f)).castShadow = BasinRadius;
-        Humanoid.Part(w, t, Disc, BasinRim, new(0, 0.62f, 0), new(BasinRadius * 2.08f, 0.04f, BasinRadius * 2.08f));
-        Humanoid.Part(w, t, Disc, Pool, new(0, 0.66f, 0), new(BasinRadius * 1.8f, 0.02f, BasinRadius * 1.8f));
-        Humanoid.Part(w, t, Disc, BasinStone, new(0, 1.3f, 0), new(0.34f, 0.65f, 0.34f));
-        Humanoid.Part(w, t, Disc, BasinRim, new(0, 1.95f, 0), new(1.1f, 0.08f, 1.1f));
-        Humanoid.Part(w, t, Disc, Pool, new(0, 2.04f, 0), new(0.9f, 0.02f, 0.9f));
+        MeshPart.Add(w, t, Disc, BasinStone, new(0, 0.3f, 0), new(BasinRadius * 2f, 0.3f, BasinRadius * 2f)).castShadow = BasinRadius;
+        MeshPart.Add(w, t, Disc, BasinRim, new(0, 0.62f, 0), new(BasinRadius * 2.08f, 0.04f, BasinRadius * 2.08f));
+        MeshPart.Add(w, t, Disc, Pool, new(0, 0.66f, 0), new(BasinRadius * 1.8f, 0.02f, BasinRadius * 1.8f));
+        MeshPart.Add(w, t, Disc, BasinStone, new(0, 1.3f, 0), new(0.34f, 0.65f, 0.34f));
+        MeshPart.Add(w, t, Disc, BasinRim, new(0, 1.95f, 0), new(1.1f, 0.08f, 1.1f));
+        MeshPart.Add(w, t, Disc, Pool, new(0, 2.04f, 0), new(0.9f, 0.02f, 0.9f));
 
         // the crowd walks round the basin, not through it
         var wall = go.AddComponent<CapsuleCollider>();
@@ -73,7 +73,7 @@ public static class FountainBuilder
         {
             float x = (i - 2) / 2f * area.X * 0.4f;
             float s = 1.4f + (i % 2 == 0 ? 0.6f : 0.2f);
-            Humanoid.Part(w, cloud.transform, Mesh.sphere, Cloud, new(x, (i % 2) * 0.3f, (i % 3 - 1) * 0.4f), new(s * 1.4f, s * 0.8f, s));
+            MeshPart.Add(w, cloud.transform, Mesh.sphere, Cloud, new(x, (i % 2) * 0.3f, (i % 3 - 1) * 0.4f), new(s * 1.4f, s * 0.8f, s));
         }
         var catcher = Catcher(w, t, new Vector3(0, 0.1f, 0), new Vector3(area.X + 2f, 0.4f, area.Y + 2f));
         var sky = w.CreateObject("Raindrops", t);

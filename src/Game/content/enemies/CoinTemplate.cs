@@ -22,12 +22,12 @@ public static class CoinTemplate
         var face = w.CreateObject("Face", root.transform);
         face.transform.localPosition = new Vector3(0, 0.55f, 0);
         face.AddComponent<CoinSpin>();
-        var disc = Humanoid.Part(w, face.transform, Mesh.cylinder, CoinRim, Vector3.Zero, new(0.5f, 0.035f, 0.5f));
+        var disc = MeshPart.Add(w, face.transform, Mesh.cylinder, CoinRim, Vector3.Zero, new(0.5f, 0.035f, 0.5f));
         disc.transform.localRotation = MathEx.Euler(90, 0, 0);
         disc.castShadow = 0.22f;
-        var inner = Humanoid.Part(w, face.transform, Mesh.cylinder, CoinGold, Vector3.Zero, new(0.4f, 0.045f, 0.4f));
+        var inner = MeshPart.Add(w, face.transform, Mesh.cylinder, CoinGold, Vector3.Zero, new(0.4f, 0.045f, 0.4f));
         inner.transform.localRotation = MathEx.Euler(90, 0, 0);
-        var star = Humanoid.Part(w, face.transform, Mesh.box, CoinRim, Vector3.Zero, new(0.1f, 0.1f, 0.11f));
+        var star = MeshPart.Add(w, face.transform, Mesh.box, CoinRim, Vector3.Zero, new(0.1f, 0.1f, 0.11f));
         star.transform.localRotation = MathEx.Euler(0, 0, 45);
         var sphere = root.AddComponent<SphereCollider>();
         sphere.isTrigger = true;

@@ -49,9 +49,9 @@ public static class EnemyTemplates
 
     public static HumanoidLook Look(string kind, bool boss)
     {
-        if (boss) return new HumanoidLook(2.9f, 1.45f, BossShirt, BossSkin, EnemyPants, null, EnemyAnimations.Controller, 1.5f, CombatLayers.Enemy);
-        if (kind == Brute) return new HumanoidLook(2.15f, 1.4f, BruteShirt, BruteSkin, EnemyPants, null, EnemyAnimations.Controller, 1.15f, CombatLayers.Enemy);
-        return new HumanoidLook(1.85f, 1.18f, GruntShirt, GruntSkin, EnemyPants, Palette.Hair, EnemyAnimations.Controller, 1f, CombatLayers.Enemy);
+        if (boss) return new HumanoidLook(2.9f, 1.45f, BossShirt, BossSkin, EnemyPants, null, EnemyAnimations.Controller, 1.5f, PhysicsLayers.Enemy);
+        if (kind == Brute) return new HumanoidLook(2.15f, 1.4f, BruteShirt, BruteSkin, EnemyPants, null, EnemyAnimations.Controller, 1.15f, PhysicsLayers.Enemy);
+        return new HumanoidLook(1.85f, 1.18f, GruntShirt, GruntSkin, EnemyPants, Palette.Hair, EnemyAnimations.Controller, 1f, PhysicsLayers.Enemy);
     }
 
     public static Template Enemy(EnemyDesign design) => new(design.boss ? "boss" : design.kind, w =>
@@ -77,7 +77,7 @@ public static class EnemyTemplates
         reach.center = new Vector3(0, 0.95f * k, 0);
 
         var body = w.CreateObject(BodyVolume, root.transform);
-        body.layer = CombatLayers.Enemy;
+        body.layer = PhysicsLayers.Enemy;
         var bodyCapsule = body.AddComponent<CapsuleCollider>();
         bodyCapsule.isTrigger = true;
         bodyCapsule.radius = Humanoid.BodyRadius * k * look.bulk + 0.05f;
@@ -85,7 +85,7 @@ public static class EnemyTemplates
         bodyCapsule.center = new Vector3(0, look.height / 2f, 0);
 
         var rangeObject = w.CreateObject(RangeVolume, root.transform);
-        rangeObject.layer = CombatLayers.Aggro;
+        rangeObject.layer = PhysicsLayers.Aggro;
         var range = rangeObject.AddComponent<SphereCollider>();
         range.isTrigger = true;
         // about as far as the crowd's reach: whoever swings faster wins, and a crowd blow is quicker than the wind-up
@@ -127,7 +127,7 @@ public static class EnemyTemplates
         float k = f.skeleton.scale;
         void Wear(Transform bone, Mesh mesh, Material m, Vector3 at, Vector3 size, Vector3? euler = null)
         {
-            var r = Humanoid.Part(w, bone, mesh, m, at * k, size * k);
+            var r = MeshPart.Add(w, bone, mesh, m, at * k, size * k);
             if (euler is { } e) r.transform.localRotation = Engine.Maths.MathEx.Euler(e);
             f.skin.parts.Add(r);
         }

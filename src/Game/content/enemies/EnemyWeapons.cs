@@ -54,7 +54,7 @@ public static class EnemyWeapons
     {
         var root = w.CreateObject(name);
         root.tag = aTags.EnemyWeapons;
-        root.layer = CombatLayers.EnemyWeapon;
+        root.layer = PhysicsLayers.EnemyWeapon;
         var id = root.AddComponent<WeaponID>();
         id.id = -1;
         model(root.transform, id);
@@ -67,5 +67,5 @@ public static class EnemyWeapons
         return root;
     }
 
-    private static MeshRenderer P(World w, Transform t, Mesh m, Material mat, Vector3 at, Vector3 size) => Humanoid.Part(w, t, m, mat, at, size);
+    private static MeshRenderer P(World w, Transform t, Mesh m, Material mat, Vector3 at, Vector3 size) => MeshPart.Add(w, t, m, mat, at, size);
 }

@@ -74,15 +74,15 @@ public static class FinishArena
         stage.transform.localPosition = new Vector3(0f, -0.5f + StageLift, StageLength / 2f);
         stage.AddComponent<BoxCollider>().size = new Vector3(Width, 1f, StageLength);
         var t = stage.transform;
-        Humanoid.Part(w, t, Mesh.box, Palette.Dirt, new(0f, -0.08f, 0f), new(Width, 0.84f, StageLength));
-        Humanoid.Part(w, t, Mesh.box, Sand, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, Palette.Dirt, new(0f, -0.08f, 0f), new(Width, 0.84f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, Sand, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
         // a darker rim along the edges, so the stage reads as a raised arena
         foreach (float side in new[] { -1f, 1f })
-            Humanoid.Part(w, t, Mesh.box, SandDark, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
-        Humanoid.Part(w, t, Mesh.box, SandDark, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
+            MeshPart.Add(w, t, Mesh.box, SandDark, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, SandDark, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
         float ringZ = FightDistance - StageLength / 2f - 3f;
-        Humanoid.Part(w, t, Mesh.cylinder, Ring, new(0f, 0.505f, ringZ), new(11f, 0.005f, 11f));
-        Humanoid.Part(w, t, Mesh.cylinder, Sand, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
+        MeshPart.Add(w, t, Mesh.cylinder, Ring, new(0f, 0.505f, ringZ), new(11f, 0.005f, 11f));
+        MeshPart.Add(w, t, Mesh.cylinder, Sand, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
         foreach (float x in new[] { -1f, 1f })
         foreach (float z in new[] { -1f, 1f })
             Pennant(w, t, new Vector3(x * (Width / 2f - 0.5f), 0.5f, z * (StageLength / 2f - 0.5f)), x);
@@ -92,8 +92,8 @@ public static class FinishArena
     {
         var pole = w.CreateObject("Pennant", parent);
         pole.transform.localPosition = at;
-        Humanoid.Part(w, pole.transform, Mesh.cylinder, Palette.White, new(0f, 1.5f, 0f), new(0.12f, 1.5f, 0.12f)).castShadow = 0.5f;
-        Humanoid.Part(w, pole.transform, Mesh.box, side < 0 ? PostRed : Banner, new(-side * 0.45f, 2.6f, 0f), new(0.9f, 0.55f, 0.04f));
+        MeshPart.Add(w, pole.transform, Mesh.cylinder, Palette.White, new(0f, 1.5f, 0f), new(0.12f, 1.5f, 0.12f)).castShadow = 0.5f;
+        MeshPart.Add(w, pole.transform, Mesh.box, side < 0 ? PostRed : Banner, new(-side * 0.45f, 2.6f, 0f), new(0.9f, 0.55f, 0.04f));
     }
 
     /// <summary>Two rows of black and white tiles across the runway.</summary>
@@ -106,7 +106,7 @@ public static class FinishArena
         for (int i = 0; i < tiles; i++)
         {
             var m = (i + row) % 2 == 0 ? Chequer : Palette.White;
-            Humanoid.Part(w, line.transform, Mesh.box, m, new(-Width / 2f + (i + 0.5f) * size, StageLift + 0.012f, (row - 0.5f) * size), new(size, 0.02f, size));
+            MeshPart.Add(w, line.transform, Mesh.box, m, new(-Width / 2f + (i + 0.5f) * size, StageLift + 0.012f, (row - 0.5f) * size), new(size, 0.02f, size));
         }
     }
 
@@ -125,7 +125,7 @@ public static class FinishArena
         // Bars in a 3 × 5 grid: (column, row, width, height), rows counted from the bottom; the N's diagonal apart.
         void Bar(float cx, float col, float row, float wCells, float hCells, float turn = 0f)
         {
-            var r = Humanoid.Part(w, t, Mesh.box, PostRed,
+            var r = MeshPart.Add(w, t, Mesh.box, PostRed,
                 new(cx + (col + wCells / 2f) * u, (row + hCells / 2f) * u - height / 2f, 0f),
                 new(wCells * u - (u - bar), hCells * u - (u - bar), depth));
             if (turn != 0f) r.transform.localRotation = MathEx.Euler(0, 0, turn);
@@ -153,22 +153,22 @@ public static class FinishArena
         float x = Width / 2f - 0.4f, h = GateHeight;
         foreach (float side in new[] { -1f, 1f })
         {
-            Humanoid.Part(w, t, Mesh.cylinder, PostRed, new(side * x, h / 2f, 0f), new(0.45f, h / 2f, 0.45f)).castShadow = 0.6f;
-            Humanoid.Part(w, t, Mesh.sphere, Banner, new(side * x, h + 0.1f, 0f), new(0.6f, 0.6f, 0.6f));
+            MeshPart.Add(w, t, Mesh.cylinder, PostRed, new(side * x, h / 2f, 0f), new(0.45f, h / 2f, 0.45f)).castShadow = 0.6f;
+            MeshPart.Add(w, t, Mesh.sphere, Banner, new(side * x, h + 0.1f, 0f), new(0.6f, 0.6f, 0.6f));
         }
-        Humanoid.Part(w, t, Mesh.box, Banner, new(0f, h - 0.6f, 0f), new(2f * x, 1.3f, 0.25f));
+        MeshPart.Add(w, t, Mesh.box, Banner, new(0f, h - 0.6f, 0f), new(2f * x, 1.3f, 0.25f));
         int squares = 16;
         float s = 2f * x / squares;
         for (int i = 0; i < squares; i++)
         {
             var m = i % 2 == 0 ? Chequer : Palette.White;
-            Humanoid.Part(w, t, Mesh.box, m, new(-x + (i + 0.5f) * s, h + 0.13f, 0f), new(s, 0.26f, 0.27f));
-            Humanoid.Part(w, t, Mesh.box, i % 2 == 0 ? Palette.White : Chequer, new(-x + (i + 0.5f) * s, h - 1.35f, 0f), new(s, 0.2f, 0.27f));
+            MeshPart.Add(w, t, Mesh.box, m, new(-x + (i + 0.5f) * s, h + 0.13f, 0f), new(s, 0.26f, 0.27f));
+            MeshPart.Add(w, t, Mesh.box, i % 2 == 0 ? Palette.White : Chequer, new(-x + (i + 0.5f) * s, h - 1.35f, 0f), new(s, 0.2f, 0.27f));
         }
         Letters(w, t, new Vector3(0f, h - 0.6f, -0.14f), 0.9f);
         // the posts' pennants, so the tall arch reads as a finish from afar
         foreach (float side in new[] { -1f, 1f })
-            Humanoid.Part(w, t, Mesh.box, side < 0 ? Banner : PostRed, new(side * (x + 0.7f), h * 0.55f, 0f), new(1f, 0.6f, 0.05f));
+            MeshPart.Add(w, t, Mesh.box, side < 0 ? Banner : PostRed, new(side * (x + 0.7f), h * 0.55f, 0f), new(1f, 0.6f, 0.05f));
         return gate;
     }
 }

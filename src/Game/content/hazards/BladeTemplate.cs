@@ -29,9 +29,9 @@ public static class BladeTemplate
         var t = root.transform;
         foreach (float side in new[] { -1f, 1f })
         {
-            var post = Humanoid.Part(w, t, HazardLooks.Bar, HazardLooks.Iron, new(side * HalfSpan, PivotHeight / 2f, 0), new(0.26f, PivotHeight / 2f + 0.1f, 0.26f));
+            var post = MeshPart.Add(w, t, HazardLooks.Bar, HazardLooks.Iron, new(side * HalfSpan, PivotHeight / 2f, 0), new(0.26f, PivotHeight / 2f + 0.1f, 0.26f));
             post.castShadow = 0.25f;
-            var foot = Humanoid.Part(w, t, Mesh.box, HazardLooks.WarningDark, new(side * HalfSpan, 0.12f, 0), new(0.6f, 0.24f, 0.6f));
+            var foot = MeshPart.Add(w, t, Mesh.box, HazardLooks.WarningDark, new(side * HalfSpan, 0.12f, 0), new(0.6f, 0.24f, 0.6f));
             // the posts stand in the way; the crowd goes round them
             var block = foot.gameObject.AddComponent<BoxCollider>();
             block.center = new Vector3(0, 4f, 0);
@@ -39,7 +39,7 @@ public static class BladeTemplate
         }
         int blocks = (int)(HalfSpan * 2f / 0.4f);
         for (int i = 0; i < blocks; i++)
-            Humanoid.Part(w, t, Mesh.box, (i & 1) == 0 ? HazardLooks.Warning : HazardLooks.WarningDark,
+            MeshPart.Add(w, t, Mesh.box, (i & 1) == 0 ? HazardLooks.Warning : HazardLooks.WarningDark,
                 new(-HalfSpan + (i + 0.5f) * HalfSpan * 2f / blocks, PivotHeight + 0.12f, 0), new(HalfSpan * 2f / blocks, 0.3f, 0.3f));
 
         var pivot = w.CreateObject("Pivot", t);
@@ -48,9 +48,9 @@ public static class BladeTemplate
         swing.amplitude = SwingDegrees;
         swing.period = period;
         swing.phase = phase;
-        var hub = Humanoid.Part(w, pivot.transform, HazardLooks.Bar, HazardLooks.Steel, Vector3.Zero, new(0.34f, 0.22f, 0.34f));
+        var hub = MeshPart.Add(w, pivot.transform, HazardLooks.Bar, HazardLooks.Steel, Vector3.Zero, new(0.34f, 0.22f, 0.34f));
         hub.transform.localRotation = MathEx.Euler(90, 0, 0);
-        Humanoid.Part(w, pivot.transform, Mesh.box, HazardLooks.Iron, new(0, -ArmLength / 2f, 0), new(0.14f, ArmLength, 0.1f));
+        MeshPart.Add(w, pivot.transform, Mesh.box, HazardLooks.Iron, new(0, -ArmLength / 2f, 0), new(0.14f, ArmLength, 0.1f));
 
         var edge = w.CreateObject("Edge", pivot.transform);
         edge.tag = aTags.Knife;
@@ -60,9 +60,9 @@ public static class BladeTemplate
         box.center = new Vector3(0, -BladeDepth * 0.45f, 0);
         box.size = new Vector3(BladeLength * 0.95f, BladeDepth * 0.9f, 0.45f);
         edge.AddComponent<Spikes>()._collider = box;
-        Humanoid.Part(w, edge.transform, HazardLooks.Crescent, HazardLooks.Steel, new(0, 0.02f, 0), new(BladeLength, BladeDepth * 2f, 1f));
-        Humanoid.Part(w, edge.transform, Mesh.box, HazardLooks.Blood, new(0, -0.02f, 0), new(BladeLength * 0.9f, 0.09f, 0.1f));
-        Humanoid.Part(w, edge.transform, Mesh.box, HazardLooks.Iron, new(0, 0.04f, 0), new(BladeLength * 0.92f, 0.1f, 0.12f));
+        MeshPart.Add(w, edge.transform, HazardLooks.Crescent, HazardLooks.Steel, new(0, 0.02f, 0), new(BladeLength, BladeDepth * 2f, 1f));
+        MeshPart.Add(w, edge.transform, Mesh.box, HazardLooks.Blood, new(0, -0.02f, 0), new(BladeLength * 0.9f, 0.09f, 0.1f));
+        MeshPart.Add(w, edge.transform, Mesh.box, HazardLooks.Iron, new(0, 0.04f, 0), new(BladeLength * 0.92f, 0.1f, 0.12f));
         return root;
     });
 }

@@ -55,7 +55,7 @@ public static class BoulderRuns
             kerb.transform.localPosition = new Vector3(sx * (width / 2f + 0.15f), height / 2f + 0.3f, -length / 2f);
             kerb.transform.localRotation = Engine.Maths.MathEx.Euler(slope, 0, 0);
             kerb.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.6f, run);
-            Humanoid.Part(w, kerb.transform, Mesh.box, ObjectLooks.Beam, Vector3.Zero, new Vector3(0.3f, 0.6f, run));
+            MeshPart.Add(w, kerb.transform, Mesh.box, ObjectLooks.Beam, Vector3.Zero, new Vector3(0.3f, 0.6f, run));
         }
 
         var boulder = w.CreateObject("Boulder", holder.transform);

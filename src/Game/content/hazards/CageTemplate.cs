@@ -38,7 +38,7 @@ public static class CageTemplate
         strike.size = new Vector3((HalfWidth + StrikeReach) * 2f + 0.12f, WallHeight, (HalfWidth + StrikeReach) * 2f + 0.12f);
 
         var cage = root.AddComponent<DestroyCage>();
-        Humanoid.Part(w, t, Mesh.box, HazardLooks.Straw, new(0, 0.015f, 0), new(HalfWidth * 2f, 0.03f, HalfWidth * 2f)).castShadow = 0f;
+        MeshPart.Add(w, t, Mesh.box, HazardLooks.Straw, new(0, 0.015f, 0), new(HalfWidth * 2f, 0.03f, HalfWidth * 2f)).castShadow = 0f;
 
         // walls: front and back span the full width, the sides fit between them so nothing overlaps when they fall
         Wall(w, cage, t, "Front", new(0, 0, HalfWidth), 0f, HalfWidth * 2f + 0.12f);
@@ -51,7 +51,7 @@ public static class CageTemplate
             for (int k = 0; k < 3; k++)
             {
                 float y = 0.35f + k * (WallHeight - 0.7f) / 2f;
-                var ring = Humanoid.Part(w, ropes.transform, HazardLooks.Bar, HazardLooks.RopeLashing,
+                var ring = MeshPart.Add(w, ropes.transform, HazardLooks.Bar, HazardLooks.RopeLashing,
                     new(x * (HalfWidth - 0.02f), y, z * (HalfWidth - 0.02f)), new(0.32f, 0.05f, 0.32f));
                 ring.transform.localRotation = MathEx.Euler(k % 2 == 0 ? 12f : -12f, 45f, 0);
             }
@@ -81,12 +81,12 @@ public static class CageTemplate
         box.size = new Vector3(width, WallHeight, 0.12f);
         var wt = wall.transform;
         foreach (float y in new[] { 0.1f, WallHeight - 0.1f })
-            Humanoid.Part(w, wt, Mesh.box, HazardLooks.CageWood, new(0, y, 0), new(width, 0.16f, 0.14f));
+            MeshPart.Add(w, wt, Mesh.box, HazardLooks.CageWood, new(0, y, 0), new(width, 0.16f, 0.14f));
         int bars = Math.Max(3, (int)(width / 0.42f));
         for (int i = 0; i < bars; i++)
         {
             float x = -width / 2f + 0.12f + i * (width - 0.24f) / (bars - 1);
-            Humanoid.Part(w, wt, HazardLooks.Bar, HazardLooks.CageBar, new(x, WallHeight / 2f, 0), new(0.09f, WallHeight / 2f - 0.08f, 0.09f));
+            MeshPart.Add(w, wt, HazardLooks.Bar, HazardLooks.CageBar, new(x, WallHeight / 2f, 0), new(0.09f, WallHeight / 2f - 0.08f, 0.09f));
         }
         cage._rbs.Add(body);
         cage._rbs2.Add(wall);

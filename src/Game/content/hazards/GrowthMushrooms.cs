@@ -37,13 +37,13 @@ public static class GrowthMushrooms
         var capRenderer = capObject.AddComponent<MeshRenderer>();
         capRenderer.mesh = cap;
         capRenderer.sharedMaterial = ObjectLooks.MushroomCap;
-        Humanoid.Part(w, visual.transform, ObjectLooks.Cylinder, ObjectLooks.MushroomStem, new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.02f, 0.8f));
+        MeshPart.Add(w, visual.transform, ObjectLooks.Cylinder, ObjectLooks.MushroomStem, new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.02f, 0.8f));
         for (int i = 0; i < 7; i++)
         {
             float a = i * 2.4f, up = i == 0 ? 1f : 0.55f + 0.1f * (i % 3);
             float ring = i == 0 ? 0f : 0.35f;
             var spot = new Vector3(MathF.Cos(a) * ring, 0.36f + 0.27f * up, MathF.Sin(a) * ring);
-            var s = Humanoid.Part(w, visual.transform, ObjectLooks.Ball, ObjectLooks.MushroomSpots, spot, new Vector3(0.16f, 0.07f, 0.16f));
+            var s = MeshPart.Add(w, visual.transform, ObjectLooks.Ball, ObjectLooks.MushroomSpots, spot, new Vector3(0.16f, 0.07f, 0.16f));
             s.transform.localRotation = MathEx.Euler(MathF.Sin(a) * ring * 90f, 0, -MathF.Cos(a) * ring * 90f);
         }
 

@@ -32,19 +32,19 @@ public static class HangingSlabs
         slab.AddComponent<BoxCollider>().size = dims;
         // the visible parts hang under their own node, so the warning before the drop can shake them alone
         var look = w.CreateObject("Look", slab.transform).transform;
-        Humanoid.Part(w, look, Mesh.box, ObjectLooks.Slab, Vector3.Zero, dims);
+        MeshPart.Add(w, look, Mesh.box, ObjectLooks.Slab, Vector3.Zero, dims);
         // moss along the edges, so it reads as old stone that may give way
-        Humanoid.Part(w, look, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, thickness / 2f - 0.02f, dims.Z / 2f - 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
-        Humanoid.Part(w, look, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, thickness / 2f - 0.02f, -dims.Z / 2f + 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
+        MeshPart.Add(w, look, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, thickness / 2f - 0.02f, dims.Z / 2f - 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
+        MeshPart.Add(w, look, Mesh.box, ObjectLooks.SlabMoss, new Vector3(0, thickness / 2f - 0.02f, -dims.Z / 2f + 0.12f), new Vector3(dims.X * 0.98f, 0.06f, 0.22f));
         // the chains hang from the slab's corners to the beam; they go down with the slab
         float chainLength = GantryHeight - 0.2f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
             {
                 var p = new Vector3(sx * (dims.X / 2f - 0.25f), thickness / 2f + chainLength / 2f, sz * (dims.Z / 2f - 0.3f));
-                Humanoid.Part(w, look, Mesh.box, ObjectLooks.Chain, p, new Vector3(0.06f, chainLength, 0.06f));
+                MeshPart.Add(w, look, Mesh.box, ObjectLooks.Chain, p, new Vector3(0.06f, chainLength, 0.06f));
                 for (float y = 0.3f; y < chainLength; y += 0.6f)
-                    Humanoid.Part(w, look, Mesh.box, ObjectLooks.Chain, new Vector3(p.X, thickness / 2f + y, p.Z), new Vector3(0.14f, 0.16f, 0.04f));
+                    MeshPart.Add(w, look, Mesh.box, ObjectLooks.Chain, new Vector3(p.X, thickness / 2f + y, p.Z), new Vector3(0.14f, 0.16f, 0.04f));
             }
 
         // a post at each corner with an arm reaching over the chain, so nothing crosses above the runway
@@ -55,9 +55,9 @@ public static class HangingSlabs
             foreach (float sz in new[] { -1f, 1f })
             {
                 float z = sz * (dims.Z / 2f - 0.3f);
-                Humanoid.Part(w, gantry.transform, ObjectLooks.Cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, z), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
+                MeshPart.Add(w, gantry.transform, ObjectLooks.Cylinder, ObjectLooks.Beam, new Vector3(sx * postX, (GantryHeight - 2.5f) / 2f, z), new Vector3(0.3f, (GantryHeight + 2.5f) / 2f, 0.3f)).castShadow = 0.4f;
                 float arm = postX - chainX + 0.2f;
-                Humanoid.Part(w, gantry.transform, Mesh.box, ObjectLooks.Beam, new Vector3(sx * (postX - arm / 2f + 0.1f), GantryHeight, z), new Vector3(arm, 0.22f, 0.22f));
+                MeshPart.Add(w, gantry.transform, Mesh.box, ObjectLooks.Beam, new Vector3(sx * (postX - arm / 2f + 0.1f), GantryHeight, z), new Vector3(arm, 0.22f, 0.22f));
             }
 
         var falling = slab.AddComponent<FallingObject>();

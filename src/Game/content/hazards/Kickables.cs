@@ -62,29 +62,29 @@ public static class Kickables
 
     private static void BarrelLook(World w, Transform t, Vector3 size)
     {
-        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X, size.Y / 2f, size.Z)).castShadow = 0.6f;
+        MeshPart.Add(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X, size.Y / 2f, size.Z)).castShadow = 0.6f;
         // a fuller middle, as a barrel's staves bow out
-        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X * 1.06f, size.Y * 0.3f, size.Z * 1.06f));
+        MeshPart.Add(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelWood, Vector3.Zero, new Vector3(size.X * 1.06f, size.Y * 0.3f, size.Z * 1.06f));
         foreach (float y in new[] { -0.36f, 0.36f })
-            Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelHoop, new Vector3(0, y * size.Y, 0), new Vector3(size.X * 1.04f, 0.035f, size.Z * 1.04f));
-        Humanoid.Part(w, t, ObjectLooks.Cylinder, ObjectLooks.CrateFrame, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X * 0.86f, 0.012f, size.Z * 0.86f));
+            MeshPart.Add(w, t, ObjectLooks.Cylinder, ObjectLooks.BarrelHoop, new Vector3(0, y * size.Y, 0), new Vector3(size.X * 1.04f, 0.035f, size.Z * 1.04f));
+        MeshPart.Add(w, t, ObjectLooks.Cylinder, ObjectLooks.CrateFrame, new Vector3(0, size.Y / 2f, 0), new Vector3(size.X * 0.86f, 0.012f, size.Z * 0.86f));
     }
 
     private static void CrateLook(World w, Transform t)
     {
-        Humanoid.Part(w, t, Mesh.box, ObjectLooks.CrateWood, Vector3.Zero, new Vector3(0.96f)).castShadow = 0.6f;
+        MeshPart.Add(w, t, Mesh.box, ObjectLooks.CrateWood, Vector3.Zero, new Vector3(0.96f)).castShadow = 0.6f;
         const float e = 0.5f, bar = 0.11f;
         for (int i = 0; i < 4; i++)
         {
             float x = (i & 1) == 0 ? -e : e, z = (i & 2) == 0 ? -e : e;
-            Humanoid.Part(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(x, 0, z) * 0.96f, new Vector3(bar, 1f, bar));
-            Humanoid.Part(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(x * 0.96f, (z > 0 ? e : -e) * 0.96f, 0), new Vector3(bar, bar, 1f));
-            Humanoid.Part(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(0, (x > 0 ? e : -e) * 0.96f, z * 0.96f), new Vector3(1f, bar, bar));
+            MeshPart.Add(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(x, 0, z) * 0.96f, new Vector3(bar, 1f, bar));
+            MeshPart.Add(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(x * 0.96f, (z > 0 ? e : -e) * 0.96f, 0), new Vector3(bar, bar, 1f));
+            MeshPart.Add(w, t, Mesh.box, ObjectLooks.CrateFrame, new Vector3(0, (x > 0 ? e : -e) * 0.96f, z * 0.96f), new Vector3(1f, bar, bar));
         }
         // a diagonal brace on each side
         for (int s = 0; s < 4; s++)
         {
-            var brace = Humanoid.Part(w, t, Mesh.box, ObjectLooks.CrateFrame, Vector3.Zero, new Vector3(1.25f, bar * 0.9f, 0.03f));
+            var brace = MeshPart.Add(w, t, Mesh.box, ObjectLooks.CrateFrame, Vector3.Zero, new Vector3(1.25f, bar * 0.9f, 0.03f));
             var side = MathEx.Euler(0, 90f * s, 0);
             brace.transform.localPosition = Vector3.Transform(new Vector3(0, 0, 0.49f), side);
             brace.transform.localRotation = side * MathEx.Euler(0, 0, 45f);

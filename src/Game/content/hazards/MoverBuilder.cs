@@ -81,22 +81,22 @@ public static class MoverBuilder
     {
         var wheel = w.CreateObject("Blade", look);
         wheel.AddComponent<Spin>().axis = Vector3.UnitZ;
-        var disc = Humanoid.Part(w, wheel.transform, Disc, Blade, Vector3.Zero, new Vector3(1.45f, 0.04f, 1.45f));
+        var disc = MeshPart.Add(w, wheel.transform, Disc, Blade, Vector3.Zero, new Vector3(1.45f, 0.04f, 1.45f));
         disc.transform.localRotation = MathEx.Euler(90, 0, 0);
         disc.castShadow = 0.7f;
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI * 2f * i / 10f;
-            var tooth = Humanoid.Part(w, wheel.transform, Mesh.box, Teeth, new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.74f, new Vector3(0.2f, 0.2f, 0.06f));
+            var tooth = MeshPart.Add(w, wheel.transform, Mesh.box, Teeth, new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.74f, new Vector3(0.2f, 0.2f, 0.06f));
             tooth.transform.localRotation = MathEx.Euler(0, 0, a * MathEx.Rad2Deg + 45f);
         }
-        Humanoid.Part(w, wheel.transform, Disc, Hub, Vector3.Zero, new Vector3(0.4f, 0.07f, 0.4f)).transform.localRotation = MathEx.Euler(90, 0, 0);
+        MeshPart.Add(w, wheel.transform, Disc, Hub, Vector3.Zero, new Vector3(0.4f, 0.07f, 0.4f)).transform.localRotation = MathEx.Euler(90, 0, 0);
     }
 
     /// <summary>A heavy purple block with a spike out of every face.</summary>
     private static void SpikedBlock(World w, Transform look)
     {
-        Humanoid.Part(w, look, Mesh.box, Block, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f)).castShadow = 0.8f;
+        MeshPart.Add(w, look, Mesh.box, Block, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f)).castShadow = 0.8f;
         (Vector3 dir, Vector3 euler)[] faces =
         [
             (Vector3.UnitY, Vector3.Zero), (-Vector3.UnitY, new(180, 0, 0)),
@@ -104,6 +104,6 @@ public static class MoverBuilder
             (Vector3.UnitZ, new(90, 0, 0)), (-Vector3.UnitZ, new(-90, 0, 0)),
         ];
         foreach (var (dir, euler) in faces)
-            Humanoid.Part(w, look, Spike, Spikes, dir * 0.75f, new Vector3(0.35f, 0.45f, 0.35f)).transform.localRotation = MathEx.Euler(euler);
+            MeshPart.Add(w, look, Spike, Spikes, dir * 0.75f, new Vector3(0.35f, 0.45f, 0.35f)).transform.localRotation = MathEx.Euler(euler);
     }
 }

@@ -27,7 +27,7 @@ public static class SpikesTemplate
         root.AddComponent<Spikes>()._collider = box;
 
         var t = root.transform;
-        Humanoid.Part(w, t, Mesh.box, HazardLooks.Iron, new(0, 0.05f, 0), new(footprint.X, 0.1f, footprint.Z)).castShadow = 0f;
+        MeshPart.Add(w, t, Mesh.box, HazardLooks.Iron, new(0, 0.05f, 0), new(footprint.X, 0.1f, footprint.Z)).castShadow = 0f;
         WarningBorder(w, t, footprint, 0.1f);
         int nx = Math.Max(1, (int)((footprint.X - 0.3f) / Spacing));
         int nz = Math.Max(1, (int)((footprint.Z - 0.3f) / Spacing));
@@ -41,7 +41,7 @@ public static class SpikesTemplate
                 if (MathF.Abs(x) > footprint.X / 2f - 0.15f) continue;
                 float z = (iz - (nz - 1) / 2f) * Spacing;
                 float h = Height * (0.85f + 0.15f * ((ix * 7 + iz * 3) % 3) / 2f);
-                Humanoid.Part(w, t, HazardLooks.Spike, HazardLooks.Steel, new(x, 0.1f + h / 2f, z), new(0.2f, h, 0.2f));
+                MeshPart.Add(w, t, HazardLooks.Spike, HazardLooks.Steel, new(x, 0.1f + h / 2f, z), new(0.2f, h, 0.2f));
             }
         }
         return root;
@@ -64,7 +64,7 @@ public static class SpikesTemplate
                 float a = -length / 2f + (i + 0.5f) * step;
                 var at = alongX ? new Vector3(a, y + 0.02f, sign * offset) : new Vector3(sign * offset, y + 0.02f, a);
                 var size = alongX ? new Vector3(step, 0.04f, thick) : new Vector3(thick, 0.04f, step);
-                Humanoid.Part(w, t, Mesh.box, (i & 1) == 0 ? HazardLooks.Warning : HazardLooks.WarningDark, at, size);
+                MeshPart.Add(w, t, Mesh.box, (i & 1) == 0 ? HazardLooks.Warning : HazardLooks.WarningDark, at, size);
             }
         }
     }

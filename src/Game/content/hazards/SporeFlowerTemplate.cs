@@ -24,31 +24,31 @@ public static class SporeFlowerTemplate
     {
         var root = w.CreateObject("SporeFlower");
         var t = root.transform;
-        Humanoid.Part(w, t, Mesh.cylinder, HazardLooks.Stem, new(0, 0.75f, 0), new(0.16f, 0.75f, 0.16f)).castShadow = 0.5f;
+        MeshPart.Add(w, t, Mesh.cylinder, HazardLooks.Stem, new(0, 0.75f, 0), new(0.16f, 0.75f, 0.16f)).castShadow = 0.5f;
         for (int i = 0; i < 4; i++)
         {
             float yaw = 30f + i * 90f;
             var leaf = w.CreateObject("Leaf", t);
             leaf.transform.localRotation = MathEx.Euler(0, yaw, 0);
-            var part = Humanoid.Part(w, leaf.transform, Mesh.sphere, HazardLooks.Leaf, new(0, 0.22f + (i % 2) * 0.25f, 0.38f), new(0.32f, 0.07f, 0.8f));
+            var part = MeshPart.Add(w, leaf.transform, Mesh.sphere, HazardLooks.Leaf, new(0, 0.22f + (i % 2) * 0.25f, 0.38f), new(0.32f, 0.07f, 0.8f));
             part.transform.localRotation = MathEx.Euler(-20f, 0, 0);
         }
 
         var head = w.CreateObject("Head", t);
         head.transform.localPosition = new Vector3(0, 1.55f, 0);
         var ht = head.transform;
-        Humanoid.Part(w, ht, Mesh.sphere, HazardLooks.Bulb, new(0, 0.05f, 0), new(0.9f, 0.78f, 0.9f));
-        Humanoid.Part(w, ht, Mesh.cylinder, HazardLooks.WarningDark, new(0, 0.42f, 0), new(0.3f, 0.03f, 0.3f));
+        MeshPart.Add(w, ht, Mesh.sphere, HazardLooks.Bulb, new(0, 0.05f, 0), new(0.9f, 0.78f, 0.9f));
+        MeshPart.Add(w, ht, Mesh.cylinder, HazardLooks.WarningDark, new(0, 0.42f, 0), new(0.3f, 0.03f, 0.3f));
         for (int i = 0; i < 7; i++)
         {
             float a = MathF.PI * 2f * i / 7f;
             var petal = w.CreateObject("Petal", ht);
             petal.transform.localRotation = MathEx.Euler(0, a * 57.29578f, 0);
-            var p = Humanoid.Part(w, petal.transform, Mesh.sphere, HazardLooks.Petal, new(0, -0.22f, 0.42f), new(0.36f, 0.08f, 0.5f));
+            var p = MeshPart.Add(w, petal.transform, Mesh.sphere, HazardLooks.Petal, new(0, -0.22f, 0.42f), new(0.36f, 0.08f, 0.5f));
             p.transform.localRotation = MathEx.Euler(25f, 0, 0);
             float sa = a + 0.45f;
             float sy = (i % 2 == 0 ? 0.12f : -0.05f);
-            Humanoid.Part(w, ht, Mesh.sphere, HazardLooks.Spot, new(MathF.Sin(sa) * 0.42f, sy + 0.05f, MathF.Cos(sa) * 0.42f), new(0.12f, 0.12f, 0.12f));
+            MeshPart.Add(w, ht, Mesh.sphere, HazardLooks.Spot, new(MathF.Sin(sa) * 0.42f, sy + 0.05f, MathF.Cos(sa) * 0.42f), new(0.12f, 0.12f, 0.12f));
         }
 
         var targetObject = w.CreateObject("SporeTarget", t);

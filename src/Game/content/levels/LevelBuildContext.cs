@@ -15,15 +15,12 @@ public sealed class LevelBuildContext
     /// <summary>Friends built so far in this clone (each takes the next shirt colour).</summary>
     public int friends;
 
-    /// <summary>The level's placements in file order, for kinds that refer to each other.</summary>
-    public IReadOnlyList<Placement> placements { get; init; } = [];
     /// <summary>Work left for when every placement is built (wiring one placement to another).</summary>
     public readonly List<Action> afterAll = new();
-    internal readonly Dictionary<Placement, GameObject> built = new();
+    internal readonly Dictionary<int, GameObject> built = new();
 
-    /// <summary>The object placement <paramref name="index"/> built (its first child of the level), if any.</summary>
-    public GameObject? Built(int index) =>
-        index >= 0 && index < placements.Count && built.TryGetValue(placements[index], out var go) ? go : null;
+    /// <summary>The object placement <paramref name="index"/> built, once it is built.</summary>
+    public GameObject? Built(int index) => built.TryGetValue(index, out var go) ? go : null;
 
     internal Vector3 groundMin = new(float.MaxValue);
     internal Vector3 groundMax = new(float.MinValue);

@@ -32,16 +32,13 @@ public static class LevelBuilder
         path.path = BezierPath.FromAnchors(data.path);
         level.path = path;
 
-        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, placements = data.placements };
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
         var statics = new List<GameObject>();
         foreach (var p in data.placements)
         {
-            var kind = PlacementKinds.Find(p.kind) ?? throw new InvalidOperationException($"no placement kind '{p.kind}'");
-            int before = root.transform.childCount;
-            kind.build(context, p);
-            if (root.transform.childCount > before) context.built[p] = root.transform.GetChild(before).gameObject;
-            if (!kind.isStatic) continue;
-            for (int i = before; i < root.transform.childCount; i++) statics.Add(root.transform.GetChild(i).gameObject);
+            var built = p.kind.build(context, p);
+            context.built[p.index] = built;
+            if (p.kind.isStatic) statics.Add(built);
         }
         FinishSection.Build(context, data.finish, statics);
         foreach (var wire in context.afterAll) wire();
@@ -59,7 +56,7 @@ public static class LevelBuilder
         // far wider than the fog reaches, so its edge never shows against the sky
         var size = max - min + new Vector3(700, 0, 700);
         var go = c.Piece("Water", c.root, new Vector3(centre.X, WaterLevel, centre.Z), Quaternion.Identity);
-        Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
+        MeshPart.Add(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
         // whoever falls off the runway drowns: a kill volume whose top is the water's surface, so a body goes
         // limp as it splashes in rather than sinking in its running pose
         var zone = c.Piece("DieZone", go.transform, new Vector3(0, -0.5f, 0), Quaternion.Identity);

@@ -7,10 +7,6 @@ public sealed class LevelChecks(string file, IReadOnlyList<Placement> placements
     public IReadOnlyList<Placement> placements { get; } = placements;
 
     /// <summary>A refusal naming the placement: "file: placement N (kind): problem".</summary>
-    public LevelFileException Fault(Placement p, string problem)
-    {
-        int index = -1;
-        for (int i = 0; i < placements.Count; i++) if (ReferenceEquals(placements[i], p)) { index = i; break; }
-        return new LevelFileException($"{file}: placement {index} ({p.kind}): {problem}");
-    }
+    public LevelFileException Fault(Placement p, string problem) =>
+        new($"{file}: placement {p.index} ({p.kind.name}): {problem}");
 }

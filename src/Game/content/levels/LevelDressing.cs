@@ -38,10 +38,12 @@ public static class LevelDressing
         var taken = new List<Vector2>();
         foreach (var p in data.placements)
         {
-            if (p.kind != "decor" || p.text is not ("tree" or "rock")) continue;
+            if (p.kind != DecorKind.Kind) continue;
+            string model = p.Values<DecorKind.Values>().model;
+            if (model is not (DecorKind.Tree or DecorKind.Rock)) continue;
             var at = new Vector2(p.position.X, p.position.Z);
             taken.Add(at);
-            if (!OnRunway(slabs, at, 0.3f)) Island(c, root, p.position, p.text == "tree" ? 1.7f : 1.5f, motion);
+            if (!OnRunway(slabs, at, 0.3f)) Island(c, root, p.position, model == DecorKind.Tree ? 1.7f : 1.5f, motion);
         }
         Scenery(c, root, data, slabs, taken, motion);
         Hills(c, root, data);
@@ -52,13 +54,14 @@ public static class LevelDressing
         var list = new List<Slab>();
         foreach (var p in data.placements)
         {
-            if (p.kind is not ("ground" or "bridge")) continue;
+            if (p.kind != GroundKind.Kind && p.kind != BridgeKind.Kind) continue;
+            var size = p.groundSize;
             float a = p.yaw * MathF.PI / 180f;
             // +Z forward, +X right; a yaw turns +Z towards +X
             var axisZ = new Vector2(MathF.Sin(a), MathF.Cos(a));
             var axisX = new Vector2(MathF.Cos(a), -MathF.Sin(a));
-            list.Add(new Slab(new Vector2(p.position.X, p.position.Z), axisX, axisZ, new Vector2(p.size.X, p.size.Z) / 2f,
-                p.position.Y + p.size.Y / 2f, p.position.Y - p.size.Y / 2f, p.kind == "ground"));
+            list.Add(new Slab(new Vector2(p.position.X, p.position.Z), axisX, axisZ, new Vector2(size.X, size.Z) / 2f,
+                p.position.Y + size.Y / 2f, p.position.Y - size.Y / 2f, p.kind == GroundKind.Kind));
         }
         // the finish arena's stage is runway too: banks along its edges and no scenery on it
         var f = data.finish;
@@ -101,9 +104,9 @@ public static class LevelDressing
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(s.axisZ.X, s.axisZ.Y));
             var bank = c.Piece("Bank", root, new Vector3(s.centre.X, (water - 0.4f + s.bottom + 0.3f) / 2f, s.centre.Y), rot);
             float height = s.bottom + 0.3f - (water - 0.4f);
-            Humanoid.Part(c.world, bank.transform, Mesh.box, Palette.Sand, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
+            MeshPart.Add(c.world, bank.transform, Mesh.box, Palette.Sand, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
             var foam = c.Piece("Foam", root, new Vector3(s.centre.X, water + 0.03f, s.centre.Y), rot);
-            Humanoid.Part(c.world, foam.transform, Mesh.box, Palette.Foam, Vector3.Zero, new Vector3(s.half.X * 2f + 1.1f, 0.03f, s.half.Y * 2f + 1.1f));
+            MeshPart.Add(c.world, foam.transform, Mesh.box, Palette.Foam, Vector3.Zero, new Vector3(s.half.X * 2f + 1.1f, 0.03f, s.half.Y * 2f + 1.1f));
             motion?.AddRim(foam.transform);
         }
     }
@@ -133,8 +136,8 @@ public static class LevelDressing
                     var pad = c.Piece("Join", root, new Vector3(centre.X, top, centre.Y), Quaternion.Identity);
                     // (the cylinder is 2 m tall: half the height wanted is its scale) the pad's top stays under both
                     // slabs' grass, so it fills the open corner of the bend without covering the mown bands
-                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
-                    Humanoid.Part(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
                     break;
                 }
             }
@@ -148,10 +151,10 @@ public static class LevelDressing
         float height = at.Y - (water - 0.5f);
         var island = c.Piece("Island", root, new Vector3(at.X, at.Y, at.Z), Quaternion.Identity);
         var t = island.transform;
-        Humanoid.Part(c.world, t, Mesh.cylinder, Palette.Sand, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
-        Humanoid.Part(c.world, t, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Sand, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
         var foam = c.Piece("Foam", root, new Vector3(at.X, water + 0.03f, at.Z), Quaternion.Identity);
-        Humanoid.Part(c.world, foam.transform, Mesh.cylinder, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
+        MeshPart.Add(c.world, foam.transform, Mesh.cylinder, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
         motion?.AddRim(foam.transform);
     }
 
@@ -185,7 +188,7 @@ public static class LevelDressing
                 // lower than the runway, so the route stays the highest ground in sight
                 var at = new Vector3(spot.X, -0.55f - (h >> 20) % 4 * 0.1f, spot.Y);
                 Island(c, root, at, tree ? 1.7f : 1.5f, motion);
-                DecorKind.Kind.build(c, new Placement { kind = "decor", position = at, yaw = (h >> 12) % 360, text = tree ? "tree" : "rock" });
+                DecorKind.Build(c, tree ? DecorKind.Tree : DecorKind.Rock, at, (h >> 12) % 360);
             }
         }
     }
@@ -210,7 +213,7 @@ public static class LevelDressing
                 float height = 8f + (h >> 12) % 9;
                 var at = p3 + ahead + right * (side * outward);
                 var hill = c.Piece("Hill", hills, new Vector3(at.X, LevelBuilder.WaterLevel - 0.5f, at.Z), MathEx.Euler(0, (h >> 16) % 360, 0));
-                Humanoid.Part(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? Palette.Hill : Palette.HillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
+                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? Palette.Hill : Palette.HillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
             }
         }
     }

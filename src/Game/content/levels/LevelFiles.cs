@@ -59,9 +59,16 @@ public static class LevelFiles
         return levels;
     }
 
+    /// <summary>Reads and checks one level file of <paramref name="folder"/> as <see cref="LoadFolder"/> does each of them.</summary>
+    public static LevelData LoadFile(string folder, string file) =>
+        Parse(file, Read(System.IO.Path.Combine(folder, file), LevelText.Echo(file, 200)));
+
     /// <summary>A file's bytes, refusing one that cannot be read or is too big (read in bounded steps, so a device file cannot eat memory).</summary>
     static byte[] Read(string path, string shown)
     {
+        // a pipe would block the start for good and a device never ends: only a regular file is opened
+        if (Engine.Platform.RegularFile.NotRegular(path) is { } what)
+            throw new LevelFileException($"{shown}: is {what}, not a regular file; a level file must be one");
         try
         {
             using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -109,13 +116,13 @@ public static class LevelFiles
             foreach (var kind in PlacementKinds.All)
             {
                 int count = 0;
-                foreach (var p in placements) if (p.kind == kind.name) count++;
+                foreach (var p in placements) if (p.kind == kind) count++;
                 if (count > kind.maxPerLevel)
                     throw new LevelFileException($"{file}: {count} placements of kind '{kind.name}', at most {kind.maxPerLevel}: {kind.maxReason}");
                 if (kind.checkInLevel is null) continue;
-                foreach (var p in placements) if (p.kind == kind.name) kind.checkInLevel(checks, p);
+                foreach (var p in placements) if (p.kind == kind) kind.checkInLevel(checks, p);
             }
-            if (!placements.Exists(p => PlacementKinds.Find(p.kind)!.isGround))
+            if (!placements.Exists(p => p.kind.isGround))
                 throw new LevelFileException($"{file}: no 'ground' placement: the crowd would have nothing to run on");
             if (start.Y <= LevelBuilder.WaterLevel)
                 throw new LevelFileException($"{file}: startPoint: field 'position' is under the water (y must be above {LevelBuilder.WaterLevel})");
@@ -146,8 +153,8 @@ public static class LevelFiles
         var kind = PlacementKinds.Find(kindName)
             ?? throw new LevelFileException($"{file}: {where}: unknown kind '{LevelText.Echo(kindName)}' (known: {string.Join(", ", PlacementKinds.All.Select(x => x.name))})");
         var r = new FieldReader(el, [PlacementKinds.KindField, PlacementKinds.PositionField, PlacementKinds.YawField, .. kind.fields], file, where, extent);
-        var p = new Placement { kind = kind.name, position = r.Vector(PlacementKinds.PositionField), yaw = r.Number(PlacementKinds.YawField, 0f) };
-        kind.read(r, p);
+        var p = new Placement { kind = kind, index = index, position = r.Vector(PlacementKinds.PositionField), yaw = r.Number(PlacementKinds.YawField, 0f) };
+        p.values = kind.read(r, p);
         return p;
     }
 
@@ -156,10 +163,11 @@ public static class LevelFiles
     {
         foreach (var p in placements)
         {
-            if (!PlacementKinds.Find(p.kind)!.isGround) continue;
+            if (!p.kind.isGround) continue;
+            var size = p.groundSize;
             var local = Vector3.Transform(at - p.position, Quaternion.Conjugate(p.rotation));
-            float top = p.position.Y + p.size.Y / 2f;
-            if (Math.Abs(local.X) <= p.size.X / 2f && Math.Abs(local.Z) <= p.size.Z / 2f && at.Y >= top - 0.25f && at.Y <= top + StartHeight)
+            float top = p.position.Y + size.Y / 2f;
+            if (Math.Abs(local.X) <= size.X / 2f && Math.Abs(local.Z) <= size.Z / 2f && at.Y >= top - 0.25f && at.Y <= top + StartHeight)
                 return true;
         }
         return false;

@@ -7,9 +7,9 @@ namespace Bandwagon.Game.content.levels;
 ///
 /// A new kind plugs in with one file and one line: write <c>kinds/MyKind.cs</c> with a static
 /// <see cref="PlacementKind"/> that declares its fields (<see cref="Field"/>: positions, sizes, numbers with their
-/// bounds, choices, lists...), reads each of them through the <see cref="FieldReader"/> into the placement (into
-/// <see cref="Placement.payload"/> when the shared fields do not fit) and builds it into the level; then add it to
-/// the list below. The reader refuses wrong types, nulls, out-of-range numbers and undeclared fields with one line
+/// bounds, choices, lists...), reads each of them through the <see cref="FieldReader"/> into a small values class of
+/// its own (it lands in <see cref="Placement.values"/>) and builds it into the level, returning what it built; then
+/// add it to the list below. The reader refuses wrong types, nulls, out-of-range numbers and undeclared fields with one line
 /// naming the file, the placement and the field, and the loader's property test starts generating the new kind's
 /// fields, broken and extreme, on its own.
 /// </summary>

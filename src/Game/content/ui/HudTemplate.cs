@@ -35,7 +35,7 @@ public static class HudTemplate
         hud.progressBar.enabled = false;
         LevelProgressBar(w, t);
 
-        hud.tutorialRoot = Tutorial(w, t);
+        hud.tutorialRoot = Tutorial(w, t, hud);
         PowerScale(w, t, hud);
 
         var settings = SettingsPanel.Build(w, t, hud.OnSettingsClick, hud.OnSoundClick, hud.OnVibroClick);
@@ -78,7 +78,7 @@ public static class HudTemplate
         return UiKit.Label(UiKit.Fill(w, disc.transform, "Number"), "1", 50f, Color.white);
     }
 
-    private static GameObject Tutorial(World w, Transform parent)
+    private static GameObject Tutorial(World w, Transform parent, UIIngameScreen hud)
     {
         var n = UiKit.Node(w, parent, "Tutorial", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(860f, 420f));
         var t = n.transform;
@@ -86,7 +86,7 @@ public static class HudTemplate
         var back = UiKit.Node(w, t, "Backing", UiKit.Top, new Vector2(0f, 10f), new Vector2(900f, 420f));
         UiKit.Shape(back, UiPalette.Badge.WithAlpha(0.5f), ImageShape.RoundedRectangle, 70f);
         UiKit.Label(w, t, "Hint", UiKit.Top, Vector2.Zero, new Vector2(860f, 100f), "HOLD & DRAG TO MOVE", 70f, Color.white);
-        UiKit.Label(w, t, "Hint2", UiKit.Top, new Vector2(0f, -96f), new Vector2(860f, 70f), "TAP TO START", 54f, UiPalette.Yellow);
+        hud.tapLine = UiKit.Label(w, t, "Hint2", UiKit.Top, new Vector2(0f, -96f), new Vector2(860f, 70f), "TAP TO START", 54f, UiPalette.Yellow).gameObject;
         UiKit.Shape(w, t, "Track", new Vector2(0f, -40f), new Vector2(520f, 30f), new Color(1f, 1f, 1f, 0.7f), ImageShape.RoundedRectangle, 15f);
         UiKit.Circle(w, t, "TrackEndL", new Vector2(-260f, -40f), 46f, Color.white);
         UiKit.Circle(w, t, "TrackEndR", new Vector2(260f, -40f), 46f, Color.white);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
+using Bandwagon.Game.content.levels;
 using Bandwagon.Game.devoptions;
+using Bandwagon.Game.level;
 using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.content.ui;
@@ -38,6 +40,37 @@ public static class OverlayTemplates
         menu.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
         return go;
+    }
+
+    /// <summary>The line naming the replay just written, under everything else at the bottom of the screen.</summary>
+    public static ReplayNote ReplayNote(World w, Transform parent, Func<string?>? save)
+    {
+        var go = w.CreateObject("ReplayNote", parent);
+        go.AddComponent<RectNode>();
+        go.AddComponent<Canvas>().sortingOrder = NoteSortingOrder;
+        var note = go.AddComponent<ReplayNote>();
+        note.save = save;
+        note.label = UiKit.Label(w, go.transform, "Label", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 56f), "", 34f, UiPalette.Yellow);
+        note.label.enabled = false;
+        return note;
+    }
+
+    public const int NoteSortingOrder = 150;
+
+    /// <summary>The live reload of level files, with its line for a bad edit at the top of the screen.</summary>
+    public static LevelFileWatcher LevelWatcher(World w, Transform parent, string folder, IReadOnlyList<LevelData> levels, Action<string>? reloaded)
+    {
+        var go = w.CreateObject("LevelFileWatcher", parent);
+        go.AddComponent<RectNode>();
+        go.AddComponent<Canvas>().sortingOrder = NoteSortingOrder;
+        var watcher = go.AddComponent<LevelFileWatcher>();
+        watcher.folder = folder;
+        foreach (var level in levels) watcher.files.Add(level.file);
+        watcher.reloaded = reloaded;
+        var box = UiKit.Node(w, go.transform, "Message", UiKit.Top, new Vector2(0f, -190f), new Vector2(1040f, 150f));
+        watcher.message = UiKit.Label(box, "", 30f, new Color(1f, 0.45f, 0.4f), bold: true, outline: true);
+        watcher.message.enabled = false;
+        return watcher;
     }
 
     public static GameObject Dev(World w, Transform parent)

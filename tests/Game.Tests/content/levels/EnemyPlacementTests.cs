@@ -17,13 +17,13 @@ public class EnemyPlacementTests
               "attacks": [ { "attack": "a_top", "hit": true, "power": 4 }, { "attack": "a_jump", "hit": false, "power": 0 } ],
               "poses": [ { "pose": "e_sit", "on": true } ] }
             """));
-        var v = level.placements[1].Payload<EnemyKind.Values>();
+        var v = level.placements[1].Values<EnemyKind.Values>();
         Assert.Equal(("brute", true, false, 3f, 1, 3), (v.design.kind, v.design.boss, v.design.armed, v.design.speed, v.design.minCoins, v.design.maxCoins));
         Assert.Equal([("a_top", true, 4f), ("a_jump", false, 0f)], v.design.attacks);
         Assert.Equal([("e_sit", true)], v.design.poses);
         Assert.Equal(2, v.patrol.Count);
 
-        var plain = LevelFiles.Parse("01.json", With("""{ "kind": "enemy", "position": [0,0,4] }""")).placements[1].Payload<EnemyKind.Values>();
+        var plain = LevelFiles.Parse("01.json", With("""{ "kind": "enemy", "position": [0,0,4] }""")).placements[1].Values<EnemyKind.Values>();
         Assert.Null(plain.design.attacks); // the kind's own table
         Assert.True(plain.design.armed);
         Assert.Empty(plain.patrol);

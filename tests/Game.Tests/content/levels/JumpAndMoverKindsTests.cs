@@ -19,14 +19,14 @@ public class JumpAndMoverKindsTests
     public void pads_movers_fountains_and_rain_read_with_their_values_and_defaults()
     {
         var level = LevelFiles.Parse("01.json", With(Pad));
-        var pad = level.placements[1].Payload<JumpPadKind.Values>();
+        var pad = level.placements[1].Values<JumpPadKind.Values>();
         Assert.Equal(3, pad.path.Count);
         Assert.Equal(25f, pad.flyspeed);
-        var mover = LevelFiles.Parse("01.json", With(Saw)).placements[1].Payload<MoverKind.Values>();
+        var mover = LevelFiles.Parse("01.json", With(Saw)).placements[1].Values<MoverKind.Values>();
         Assert.Equal("saw", mover.model);
         Assert.Equal(4, mover.curve2.Count);
         Assert.Equal(2, LevelFiles.Parse("01.json", With("""{ "kind": "fountain", "position": [5,0,5] }""")).placements.Count);
-        Assert.Equal(8f, LevelFiles.Parse("01.json", With("""{ "kind": "rain", "position": [0,0,5], "size": [4,8,4] }""")).placements[1].size.Y);
+        Assert.Equal(8f, LevelFiles.Parse("01.json", With("""{ "kind": "rain", "position": [0,0,5], "size": [4,8,4] }""")).placements[1].Values<RainKind.Values>().height);
     }
 
     public static TheoryData<string, string> Broken => new()

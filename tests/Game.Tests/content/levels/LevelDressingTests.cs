@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Game.content.crowd;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
 
 namespace Bandwagon.Game.Tests.content.levels;
 
@@ -24,8 +25,8 @@ public class LevelDressingTests
         var dressing = level.transform.Find("Dressing")!;
         Assert.Empty(dressing.GetComponentsInChildren<Collider>(true));
 
-        var designed = data.placements.Where(p => p.kind == "decor").Select(p => new Vector2(p.position.X, p.position.Z)).ToList();
-        var slabs = data.placements.Where(p => p.kind is "ground" or "bridge").ToList();
+        var designed = data.placements.Where(p => p.kind == DecorKind.Kind).Select(p => new Vector2(p.position.X, p.position.Z)).ToList();
+        var slabs = data.placements.Where(p => p.kind == GroundKind.Kind || p.kind == BridgeKind.Kind).ToList();
         int added = 0;
         for (int i = 0; i < dressing.childCount; i++)
         {
@@ -38,7 +39,7 @@ public class LevelDressingTests
             {
                 // distance from the slab's rectangle, in its own frame
                 var local = Vector3.Transform(new Vector3(at.X, 0, at.Y) - s.position with { Y = 0 }, Quaternion.Inverse(s.rotation));
-                float dx = MathF.Max(0f, MathF.Abs(local.X) - s.size.X / 2f), dz = MathF.Max(0f, MathF.Abs(local.Z) - s.size.Z / 2f);
+                float dx = MathF.Max(0f, MathF.Abs(local.X) - s.groundSize.X / 2f), dz = MathF.Max(0f, MathF.Abs(local.Z) - s.groundSize.Z / 2f);
                 Assert.True(MathF.Sqrt(dx * dx + dz * dz) >= LevelDressing.SceneryClearance - 0.01f,
                     $"{file}: an island at {at} stands {MathF.Sqrt(dx * dx + dz * dz):0.00} m from a {s.kind} at {s.position}");
             }

@@ -205,7 +205,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void an_unreadable_or_oversized_file_is_refused_naming_it()
+    public async Task an_unreadable_or_oversized_file_or_no_regular_file_is_refused_naming_it()
     {
         if (OperatingSystem.IsWindows()) return;
         var dir = Directory.CreateTempSubdirectory("bandwagon-levels").FullName;
@@ -229,6 +229,22 @@ public class LevelFilesTests
 
             File.WriteAllText(locked, Good + new string(' ', LevelLimits.FileBytes));
             Assert.StartsWith("02.json: the file is bigger than the 4 MB", Assert.Throws<LevelFileException>(() => LevelFiles.LoadFolder(dir)).Message);
+            File.WriteAllText(locked, Good);
+
+            // a pipe would block the start for good, a device would never end
+            var pipe = Path.Combine(dir, "04.json");
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", [pipe])) mk.WaitForExit();
+            var load = Task.Run(() => LevelFiles.LoadFolder(dir));
+            if (await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) != load)
+            {
+                using (new FileStream(pipe, FileMode.Open, FileAccess.Write)) { } // let the reader go before failing
+                Assert.Fail("the loader blocked on a pipe");
+            }
+            Assert.Equal("04.json: is a named pipe (FIFO), not a regular file; a level file must be one",
+                (await Assert.ThrowsAsync<LevelFileException>(() => load)).Message);
+            File.Delete(pipe);
+            File.CreateSymbolicLink(Path.Combine(dir, "05.json"), "/dev/zero");
+            Assert.StartsWith("05.json: is a character device, not a regular file", Assert.Throws<LevelFileException>(() => LevelFiles.LoadFolder(dir)).Message);
         }
         finally { Directory.Delete(dir, true); }
     }

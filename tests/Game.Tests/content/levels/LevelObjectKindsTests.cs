@@ -22,15 +22,15 @@ public class LevelObjectKindsTests
               { "kind": "mushroom", "position": [1,0,8] } ],
               "finish": { "position": [0,0,10], "enemies": [] } }
             """);
-        var kick = level.placements[1].Payload<KickableKind.Values>();
-        Assert.Equal("crate", level.placements[1].text);
+        var kick = level.placements[1].Values<KickableKind.Values>();
+        Assert.Equal("crate", kick.model);
         Assert.Equal(new System.Numerics.Vector3(0, 1, 9), kick.target);
         Assert.Equal(50f, kick.throwPower);
-        var rock = level.placements[2].Payload<RockKind.Values>();
+        var rock = level.placements[2].Values<RockKind.Values>();
         Assert.Equal(3, rock.targets.Count);
         Assert.Null(rock.targets[1]);
-        Assert.Equal(8f, level.placements[3].Payload<BoulderKind.Values>().length);
-        Assert.Equal(1.5f, level.placements[4].speed);
+        Assert.Equal(8f, level.placements[3].Values<BoulderKind.Values>().length);
+        Assert.Equal(1.5f, level.placements[4].Values<HangingSlabKind.Values>().dropAfter);
     }
 
     public static TheoryData<string, string> Broken => new()

@@ -20,11 +20,11 @@ public static class BladeKind
     {
         name = "blade",
         fields = [Period, Phase],
-        read = (r, p) => p.payload = new Swing { period = r.Number(Period, 2.4f), phase = r.Number(Phase, 0f) },
+        read = (r, p) => new Swing { period = r.Number(Period, 2.4f), phase = r.Number(Phase, 0f) },
         build = (c, p) =>
         {
-            var s = p.Payload<Swing>();
-            c.world.Instantiate(BladeTemplate.Build(s.period, s.phase), p.position, p.rotation, c.root);
+            var s = p.Values<Swing>();
+            return c.world.Instantiate(BladeTemplate.Build(s.period, s.phase), p.position, p.rotation, c.root);
         },
     };
 }

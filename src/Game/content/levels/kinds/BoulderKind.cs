@@ -28,7 +28,7 @@ public static class BoulderKind
         read = (r, p) =>
         {
             var trip = r.Group(Trip);
-            p.payload = new Values
+            return new Values
             {
                 length = r.Number(Length, 8f),
                 height = r.Number(Height, 3f),
@@ -38,9 +38,10 @@ public static class BoulderKind
         },
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
+            var v = p.Values<Values>();
             var boulder = BoulderRuns.Build(c.world, c.root, p.position, p.rotation, v.length, v.height);
             BoulderRuns.TripZone(c.world, c.root, v.tripAt, v.tripSize, boulder);
+            return boulder.gameObject;
         },
     };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.state;
 using Bandwagon.Game.content;
 using Bandwagon.Game.content.characters;
@@ -22,14 +23,14 @@ public static class BridgeKind
         fields = [Size],
         isStatic = true,
         isGround = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
         var w = c.world;
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var go = c.Piece("Bridge", p);
         go.AddComponent<BoxCollider>().size = size;
         bool alongZ = size.Z >= size.X;
@@ -41,14 +42,14 @@ public static class BridgeKind
         for (int i = 0; i < planks; i++)
         {
             float z = -length / 2f + (i + 0.5f) * length / planks;
-            Humanoid.Part(w, deck.transform, Mesh.box, i % 2 == 0 ? Palette.Plank : Palette.Wood, new(0, 0, z), new(width, size.Y, length / planks * 0.88f));
+            MeshPart.Add(w, deck.transform, Mesh.box, i % 2 == 0 ? Palette.Plank : Palette.Wood, new(0, 0, z), new(width, size.Y, length / planks * 0.88f));
         }
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (width / 2f + 0.05f);
-            Humanoid.Part(w, deck.transform, Mesh.cylinder, Palette.Rope, new(x, 0.85f, 0), new(0.06f, length / 2f, 0.06f)).transform.localRotation = MathEx.Euler(90, 0, 0);
+            MeshPart.Add(w, deck.transform, Mesh.cylinder, Palette.Rope, new(x, 0.85f, 0), new(0.06f, length / 2f, 0.06f)).transform.localRotation = MathEx.Euler(90, 0, 0);
             for (int i = 0; i <= 4; i++)
-                Humanoid.Part(w, deck.transform, Mesh.cylinder, Palette.Bark, new(x, 0.45f, -length / 2f + i * length / 4f), new(0.1f, 0.5f, 0.1f));
+                MeshPart.Add(w, deck.transform, Mesh.cylinder, Palette.Bark, new(x, 0.45f, -length / 2f + i * length / 4f), new(0.1f, 0.5f, 0.1f));
         }
         var zone = w.CreateObject("BridgeZone", go.transform);
         zone.tag = aTags.Bridge;
@@ -57,5 +58,6 @@ public static class BridgeKind
         trigger.center = new Vector3(0, 1.2f, 0);
         trigger.size = new Vector3(size.X + 0.6f, 2.4f, size.Z + 0.6f);
         c.AddGround(p.position, size);
+        return go;
     }
 }

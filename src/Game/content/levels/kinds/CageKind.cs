@@ -11,9 +11,6 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class CageKind
 {
-    /// <summary>The kind a guard's placement must have.</summary>
-    public const string GuardKind = "enemy";
-
     static readonly Field Guard = Field.Integer("guard", 0, LevelLimits.Placements - 1);
     static readonly Field Pose = Field.Choice("pose", ["wave", "sit"]);
     static readonly Field Text = Field.Text("text", 40);
@@ -24,6 +21,8 @@ public static class CageKind
     {
         /// <summary>The guard's placement number, or none for a cage only strikes break.</summary>
         public int? guard;
+        /// <summary>The friend inside, who joins the crowd once the cage breaks.</summary>
+        public required FriendKind.Values friend;
     }
 
     public static readonly PlacementKind Kind = new()
@@ -32,33 +31,39 @@ public static class CageKind
         fields = [Guard, Pose, Text, Speed, Armed],
         maxPerLevel = FriendKind.MaxPerLevel,
         maxReason = $"each holds a friend, and the formation has only {FriendKind.MaxPerLevel} slots",
-        read = (r, p) =>
+        read = (r, p) => new Captive
         {
-            p.payload = new Captive { guard = r.Has(Guard) ? r.Integer(Guard) : null };
-            p.pose = r.String(Pose, "sit");
-            p.text = r.String(Text, "HELP!");
-            p.speed = r.Number(Speed, 5f);
-            p.armed = r.Flag(Armed, false);
+            guard = r.Has(Guard) ? r.Integer(Guard) : null,
+            friend = new FriendKind.Values
+            {
+                pose = r.String(Pose, "sit"),
+                text = r.String(Text, "HELP!"),
+                speed = r.Number(Speed, 5f),
+                armed = r.Flag(Armed, false),
+            },
         },
         checkInLevel = (checks, p) =>
         {
             int friends = 0;
-            foreach (var q in checks.placements) if (q.kind is "friend" or "cage") friends++;
+            foreach (var q in checks.placements) if (q.kind == FriendKind.Kind || q.kind == Kind) friends++;
             if (friends > FriendKind.MaxPerLevel)
                 throw checks.Fault(p, $"{friends} friends with the caged ones, but the formation has only {FriendKind.MaxPerLevel} slots");
-            if (p.Payload<Captive>().guard is not int g) return;
+            if (p.Values<Captive>().guard is not int g) return;
             if (g >= checks.placements.Count)
                 throw checks.Fault(p, $"field 'guard' is placement {g}, but the file has only {checks.placements.Count} placements");
-            if (checks.placements[g].kind != GuardKind)
-                throw checks.Fault(p, $"field 'guard' is placement {g}, a '{checks.placements[g].kind}', not an '{GuardKind}'");
+            var guard = checks.placements[g].kind;
+            if (guard != EnemyKind.Kind)
+                throw checks.Fault(p, $"field 'guard' is placement {g}, a '{guard.name}', not an '{EnemyKind.Kind.name}'");
         },
         build = (c, p) =>
         {
-            var friend = Humanoid.Friend(c.friendWeapon, p.pose!, p.speed, p.armed, p.text!, c.friends++);
+            var v = p.Values<Captive>();
+            var friend = Humanoid.Friend(c.friendWeapon, v.friend.pose, v.friend.speed, v.friend.armed, v.friend.text, c.friends++);
             var go = c.world.Instantiate(CageTemplate.Build(friend), p.position, p.rotation, c.root);
             var cage = go.GetComponent<DestroyCage>()!;
-            if (p.Payload<Captive>().guard is int g)
+            if (v.guard is int g)
                 c.afterAll.Add(() => cage.cathedEnemy = c.Built(g)?.GetComponentInChildren<EnemyAnimation>(true));
+            return go;
         },
     };
 }

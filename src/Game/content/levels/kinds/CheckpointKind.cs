@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.level;
 using System.Numerics;
 using Bandwagon.Game.content;
@@ -21,14 +22,14 @@ public static class CheckpointKind
         name = "checkpoint",
         fields = [Size],
         isStatic = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
         var w = c.world;
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var at = p.position;
         var go = c.Piece("Checkpoint", p);
         var trigger = go.AddComponent<BoxCollider>();
@@ -41,9 +42,9 @@ public static class CheckpointKind
         arch.transform.localRotation = acrossX ? Quaternion.Identity : MathEx.Euler(0, 90, 0);
         float h = size.Y;
         foreach (float side in new[] { -1f, 1f })
-            Humanoid.Part(w, arch.transform, Mesh.cylinder, Palette.White, new(side * span / 2f, h / 2f - at.Y, 0), new(0.2f, h / 2f + 0.4f, 0.2f));
-        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Gold, new(0, h + 0.3f - at.Y, 0), new(span + 0.3f, 0.4f, 0.25f));
-        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Banner, new(0, h - 0.45f - at.Y, 0), new(span - 0.2f, 1f, 0.12f));
+            MeshPart.Add(w, arch.transform, Mesh.cylinder, Palette.White, new(side * span / 2f, h / 2f - at.Y, 0), new(0.2f, h / 2f + 0.4f, 0.2f));
+        MeshPart.Add(w, arch.transform, Mesh.box, Palette.Gold, new(0, h + 0.3f - at.Y, 0), new(span + 0.3f, 0.4f, 0.25f));
+        MeshPart.Add(w, arch.transform, Mesh.box, Palette.Banner, new(0, h - 0.45f - at.Y, 0), new(span - 0.2f, 1f, 0.12f));
         var label = w.CreateObject("CheckpointLabel", arch.transform);
         label.transform.localPosition = new Vector3(0, h - 0.45f - at.Y, -0.1f);
         var text = label.AddComponent<Engine.Ui.WorldText>();
@@ -52,10 +53,11 @@ public static class CheckpointKind
         text.color = Color.white;
         // a chequered line across the runway under the arch
         float ground = -at.Y + 0.012f;
-        Humanoid.Part(w, arch.transform, Mesh.box, Palette.Chequer, new(0, ground, 0), new(span, 0.01f, 0.9f));
+        MeshPart.Add(w, arch.transform, Mesh.box, Palette.Chequer, new(0, ground, 0), new(span, 0.01f, 0.9f));
         int squares = Math.Max(2, (int)(span / 0.45f));
         float cell = span / squares;
         for (int i = 0; i < squares; i++)
-            Humanoid.Part(w, arch.transform, Mesh.box, Palette.White, new(-span / 2f + (i + 0.5f) * cell, ground + 0.004f, i % 2 == 0 ? -0.225f : 0.225f), new(cell, 0.01f, 0.45f));
+            MeshPart.Add(w, arch.transform, Mesh.box, Palette.White, new(-span / 2f + (i + 0.5f) * cell, ground + 0.004f, i % 2 == 0 ? -0.225f : 0.225f), new(cell, 0.01f, 0.45f));
+        return go;
     }
 }

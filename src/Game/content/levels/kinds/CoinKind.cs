@@ -12,11 +12,12 @@ public static class CoinKind
     {
         name = "coin",
         fields = [Value],
-        read = (r, p) => p.payload = new Values { value = r.Integer(Value, 1) },
+        read = (r, p) => new Values { value = r.Integer(Value, 1) },
         build = (c, p) =>
         {
             var go = c.world.Instantiate(CoinTemplate.Coin, p.position, p.rotation, c.root);
-            go.GetComponent<Coin>()!.coinsValue = p.Payload<Values>().value;
+            go.GetComponent<Coin>()!.coinsValue = p.Values<Values>().value;
+            return go;
         },
     };
 

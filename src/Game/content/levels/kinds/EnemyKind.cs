@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
 using Bandwagon.Game.enemies;
 using Bandwagon.Game.state;
@@ -52,7 +53,7 @@ public static class EnemyKind
         public required List<Vector3> patrol;
     }
 
-    static void Read(FieldReader r, Placement p)
+    static Values Read(FieldReader r, Placement p)
     {
         var design = new EnemyDesign
         {
@@ -74,8 +75,7 @@ public static class EnemyKind
         foreach (var pose in r.Groups(Poses)) design.poses.Add((pose.String(PoseName), pose.Flag(PoseOn)));
         if (design.maxCoins <= design.minCoins)
             throw r.Fault(MaxCoins, $"must be above 'minCoins' ({design.minCoins}): the draw takes a count from minCoins up to but not including maxCoins");
-        p.armed = design.armed;
-        p.payload = new Values { design = design, patrol = patrol };
+        return new Values { design = design, patrol = patrol };
     }
 
     static bool SpreadOut(List<Vector3> points)
@@ -86,13 +86,14 @@ public static class EnemyKind
         return false;
     }
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
-        var v = p.Payload<Values>();
+        var v = p.Values<Values>();
         var go = c.world.Instantiate(EnemyTemplates.Enemy(v.design), p.position, p.rotation, c.root);
         var enemy = go.GetComponent<EnemyAnimation>()!;
         for (int i = 0; i < v.patrol.Count; i++)
             enemy.patrolPoints.Add(c.Piece("PatrolPoint " + i, c.root, v.patrol[i], Quaternion.Identity));
+        return go;
     }
 
     static IReadOnlyList<string> FindDefaultStates()

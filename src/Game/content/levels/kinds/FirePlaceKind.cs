@@ -9,7 +9,7 @@ public static class FirePlaceKind
     {
         name = "fireplace",
         fields = [],
-        read = (r, p) => { },
+        read = (r, p) => null,
         build = (c, p) => c.world.Instantiate(FirePlaceTemplate.Template, p.position, p.rotation, c.root),
     };
 }

@@ -11,7 +11,7 @@ public static class FountainKind
         fields = [],
         maxPerLevel = 6,
         maxReason = "each fountain keeps a hundred drops in the air",
-        read = (r, p) => { },
-        build = (c, p) => FountainBuilder.Fountain(c.world, c.root, p.position),
+        read = (r, p) => null,
+        build = (c, p) => FountainBuilder.Fountain(c.world, c.root, p.position).gameObject,
     };
 }

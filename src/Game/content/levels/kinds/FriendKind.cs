@@ -12,23 +12,36 @@ public static class FriendKind
     /// <summary>Every friend of a level needs a formation slot on the leader.</summary>
     public const int MaxPerLevel = 40;
 
+    /// <summary>Who waits to join: how they wait, what their bubble says, how fast they follow, whether they hold a weapon.</summary>
+    public sealed class Values
+    {
+        /// <summary>"wave" or "sit".</summary>
+        public string pose = "wave";
+        public string text = "HELP!";
+        /// <summary>Metres per second in the crowd.</summary>
+        public float speed = 5f;
+        public bool armed;
+    }
+
     public static readonly PlacementKind Kind = new()
     {
         name = "friend",
         fields = [Speed, Armed, Text, Pose],
         maxPerLevel = MaxPerLevel,
         maxReason = $"the formation has only {MaxPerLevel} slots",
-        read = (r, p) =>
+        read = (r, p) => new Values
         {
-            p.speed = r.Number(Speed, 5f);
-            p.armed = r.Flag(Armed, false);
-            p.text = r.String(Text, "HELP!");
-            p.pose = r.String(Pose, "wave");
+            speed = r.Number(Speed, 5f),
+            armed = r.Flag(Armed, false),
+            text = r.String(Text, "HELP!"),
+            pose = r.String(Pose, "wave"),
         },
         build = (c, p) =>
         {
-            var f = c.world.Instantiate(Humanoid.Friend(c.friendWeapon, p.pose!, p.speed, p.armed, p.text!, c.friends++), p.position, p.rotation, c.root);
+            var v = p.Values<Values>();
+            var f = c.world.Instantiate(Humanoid.Friend(c.friendWeapon, v.pose, v.speed, v.armed, v.text, c.friends++), p.position, p.rotation, c.root);
             f.name = "Friend " + c.friends;
+            return f;
         },
     };
 }

@@ -1,5 +1,6 @@
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
+using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content;
 using Bandwagon.Game.content.characters;
 
@@ -22,25 +23,26 @@ public static class GroundKind
         fields = [Size],
         isStatic = true,
         isGround = true,
-        read = (r, p) => p.size = r.Vector(Size),
+        read = (r, p) => new BoxValues { size = r.Vector(Size) },
         build = Build,
     };
 
-    static void Build(LevelBuildContext c, Placement p)
+    static GameObject Build(LevelBuildContext c, Placement p)
     {
-        var size = p.size;
+        var size = p.Values<BoxValues>().size;
         var go = c.Piece("Ground", p);
         go.AddComponent<BoxCollider>().size = size;
         // A turned piece lies over the straight ones it joins at a bend: its grass is drawn a little lower, so
         // where they overlap the straight runway shows instead of the two flickering through each other.
         float sink = p.yaw % 90f == 0f ? 0f : TurnedSink;
-        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
-        Humanoid.Part(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
+        MeshPart.Add(c.world, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
+        MeshPart.Add(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
         // mown bands across the runway, so running shows as speed; flat, as a box's centimetre-high sides showed
         // as thin dark lines across the runway at a distance
         float step = Math.Max(6f, size.Z / MaxBands);
         for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += step)
-            Humanoid.Part(c.world, go.transform, Mesh.plane, Palette.GrassBand, new(0, size.Y / 2f + 0.006f - sink, z + 1.5f), new(size.X - 0.5f, 1f, 3f));
+            MeshPart.Add(c.world, go.transform, Mesh.plane, Palette.GrassBand, new(0, size.Y / 2f + 0.006f - sink, z + 1.5f), new(size.X - 0.5f, 1f, 3f));
         c.AddGround(p.position, size);
+        return go;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bandwagon.Game.content.hazards;
 
 namespace Bandwagon.Game.content.levels.kinds;
@@ -8,22 +9,27 @@ public static class HangingSlabKind
     static readonly Field Size = Field.Size("size");
     static readonly Field Time = Field.Number("time", 0, 60);
 
+    public sealed class Values : IGroundBox
+    {
+        public Vector3 size { get; init; }
+        /// <summary>Seconds from the first touch until the slab drops.</summary>
+        public float dropAfter;
+    }
+
     public static readonly PlacementKind Kind = new()
     {
         name = "hangingSlab",
         fields = [Size, Time],
         isGround = true,
-        read = (r, p) =>
-        {
-            p.size = r.Vector(Size);
-            p.speed = r.Number(Time, 3f);
-        },
+        read = (r, p) => new Values { size = r.Vector(Size), dropAfter = r.Number(Time, 3f) },
         build = (c, p) =>
         {
+            var v = p.Values<Values>();
             // the slab's box is centred on the placement, like a runway's; it hangs with its top there
-            var top = p.position + new System.Numerics.Vector3(0, p.size.Y / 2f, 0);
-            HangingSlabs.Build(c.world, c.root, top, p.rotation, p.size, p.speed);
-            c.AddGround(p.position, p.size);
+            var top = p.position + new Vector3(0, v.size.Y / 2f, 0);
+            var slab = HangingSlabs.Build(c.world, c.root, top, p.rotation, v.size, v.dropAfter);
+            c.AddGround(p.position, v.size);
+            return slab.gameObject;
         },
     };
 }

@@ -36,12 +36,12 @@ public static class JumpPadKind
         read = Read,
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
-            JumpPadBuilder.Build(c.world, c.root, p.position, v.path, v.landing, v.flyspeed);
+            var v = p.Values<Values>();
+            return JumpPadBuilder.Build(c.world, c.root, p.position, v.path, v.landing, v.flyspeed).gameObject;
         },
     };
 
-    static void Read(FieldReader r, Placement p)
+    static Values Read(FieldReader r, Placement p)
     {
         var path = r.Points(Path);
         var landing = r.Vector(Landing);
@@ -57,6 +57,6 @@ public static class JumpPadKind
         var off = landing - path[^1];
         if (new Vector2(off.X, off.Z).Length() > LandingReach)
             throw r.Fault(Landing, $"must lie within {LandingReach} m of the path's end along the ground");
-        p.payload = new Values { path = path, landing = landing, flyspeed = flyspeed };
+        return new Values { path = path, landing = landing, flyspeed = flyspeed };
     }
 }

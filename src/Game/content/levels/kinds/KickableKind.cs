@@ -12,6 +12,8 @@ public static class KickableKind
 
     public sealed class Values
     {
+        /// <summary>"barrel" or "crate".</summary>
+        public required string model;
         public Vector3? target;
         public float throwPower;
     }
@@ -20,20 +22,18 @@ public static class KickableKind
     {
         name = "kickable",
         fields = [Model, Target, ThrowPower],
-        read = (r, p) =>
+        read = (r, p) => new Values
         {
-            p.text = r.String(Model);
-            p.payload = new Values
-            {
-                target = r.Has(Target) ? r.Vector(Target) : null,
-                throwPower = r.Number(ThrowPower, 50f),
-            };
+            model = r.String(Model),
+            target = r.Has(Target) ? r.Vector(Target) : null,
+            throwPower = r.Number(ThrowPower, 50f),
         },
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
-            var thrown = Kickables.Build(c.world, c.root, p.text!, p.position, p.rotation, v.throwPower);
+            var v = p.Values<Values>();
+            var thrown = Kickables.Build(c.world, c.root, v.model, p.position, p.rotation, v.throwPower);
             if (v.target is { } t) thrown.targetObject = c.Piece("KickTarget", c.root, t, Quaternion.Identity);
+            return thrown.gameObject;
         },
     };
 }

@@ -33,19 +33,19 @@ public static class MoverKind
         read = Read,
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
-            MoverBuilder.Build(c.world, c.root, v.model, v.curve1, v.curve2, p.position.Z);
+            var v = p.Values<Values>();
+            return MoverBuilder.Build(c.world, c.root, v.model, v.curve1, v.curve2, p.position.Z).gameObject;
         },
     };
 
-    static void Read(FieldReader r, Placement p)
+    static Values Read(FieldReader r, Placement p)
     {
         string model = r.String(Model, "saw");
         var curve1 = r.Points(Curve1);
         var curve2 = r.Points(Curve2);
         Near(r, Curve1, curve1, p.position);
         Near(r, Curve2, curve2, p.position);
-        p.payload = new Values { model = model, curve1 = curve1, curve2 = curve2 };
+        return new Values { model = model, curve1 = curve1, curve2 = curve2 };
     }
 
     static void Near(FieldReader r, Field f, List<Vector3> points, Vector3 at)

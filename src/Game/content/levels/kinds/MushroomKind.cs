@@ -9,7 +9,7 @@ public static class MushroomKind
     {
         name = "mushroom",
         fields = [],
-        read = (r, p) => { },
-        build = (c, p) => GrowthMushrooms.Build(c.world, c.root, p.position),
+        read = (r, p) => null,
+        build = (c, p) => GrowthMushrooms.Build(c.world, c.root, p.position).gameObject,
     };
 }

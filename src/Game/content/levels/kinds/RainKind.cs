@@ -11,6 +11,14 @@ public static class RainKind
     /// <summary>The widest patch one cloud rains on, square metres.</summary>
     public const float MaxArea = 200f;
 
+    public sealed class Values
+    {
+        /// <summary>The patch it rains on, metres along x and z.</summary>
+        public Vector2 area;
+        /// <summary>How high the cloud floats over the position, metres.</summary>
+        public float height;
+    }
+
     public static readonly PlacementKind Kind = new()
     {
         name = "rain",
@@ -19,10 +27,15 @@ public static class RainKind
         maxReason = "each cloud keeps a hundred drops in the air",
         read = (r, p) =>
         {
-            p.size = r.Vector(Size);
-            if (p.size.Y < 3f || p.size.Y > 30f) throw r.Fault(Size, "needs a cloud height (y) from 3 to 30 m");
-            if (p.size.X * p.size.Z > MaxArea) throw r.Fault(Size, $"rains on {p.size.X * p.size.Z:0} m², at most {MaxArea}");
+            var size = r.Vector(Size);
+            if (size.Y < 3f || size.Y > 30f) throw r.Fault(Size, "needs a cloud height (y) from 3 to 30 m");
+            if (size.X * size.Z > MaxArea) throw r.Fault(Size, $"rains on {size.X * size.Z:0} m², at most {MaxArea}");
+            return new Values { area = new Vector2(size.X, size.Z), height = size.Y };
         },
-        build = (c, p) => FountainBuilder.Rain(c.world, c.root, p.position, new Vector2(p.size.X, p.size.Z), p.size.Y),
+        build = (c, p) =>
+        {
+            var v = p.Values<Values>();
+            return FountainBuilder.Rain(c.world, c.root, p.position, v.area, v.height).gameObject;
+        },
     };
 }

@@ -27,15 +27,15 @@ public static class RockKind
         {
             var v = new Values { explosionPower = r.Number(ExplosionPower, 12f) };
             foreach (var shard in r.Groups(Shards)) v.targets.Add(shard.Has(Target) ? shard.Vector(Target) : null);
-            p.payload = v;
+            return v;
         },
         build = (c, p) =>
         {
-            var v = p.Payload<Values>();
+            var v = p.Values<Values>();
             var targets = new List<GameObject?>(v.targets.Count);
             foreach (var t in v.targets)
                 targets.Add(t is { } at ? c.Piece("ShardTarget", c.root, at, System.Numerics.Quaternion.Identity) : null);
-            BurstingRocks.Build(c.world, c.root, p.position, p.rotation, targets, v.explosionPower);
+            return BurstingRocks.Build(c.world, c.root, p.position, p.rotation, targets, v.explosionPower).gameObject;
         },
     };
 }

@@ -9,11 +9,21 @@ public static class SpikesKind
     static readonly Field Width = Field.Number("width", 0.5, 20);
     static readonly Field Length = Field.Number("length", 0.5, 20);
 
+    public sealed class Values
+    {
+        /// <summary>Metres across and along the bed.</summary>
+        public float width, length;
+    }
+
     public static readonly PlacementKind Kind = new()
     {
         name = "spikes",
         fields = [Width, Length],
-        read = (r, p) => p.size = new Vector3(r.Number(Width, 3f), 0f, r.Number(Length, 1.5f)),
-        build = (c, p) => c.world.Instantiate(SpikesTemplate.Build(p.size), p.position, p.rotation, c.root),
+        read = (r, p) => new Values { width = r.Number(Width, 3f), length = r.Number(Length, 1.5f) },
+        build = (c, p) =>
+        {
+            var v = p.Values<Values>();
+            return c.world.Instantiate(SpikesTemplate.Build(new Vector3(v.width, 0f, v.length)), p.position, p.rotation, c.root);
+        },
     };
 }

@@ -15,22 +15,22 @@ public static class SporeFlowerKind
     public sealed class Cloud
     {
         public Vector3 drift;
+        /// <summary>How fast the cloud drifts, metres per second.</summary>
+        public float speed;
     }
 
     public static readonly PlacementKind Kind = new()
     {
         name = "sporeflower",
         fields = [Drift, Speed],
-        read = (r, p) =>
-        {
-            p.payload = new Cloud { drift = r.Vector(Drift, new Vector3(4f, 0f, 0f)) };
-            p.speed = r.Number(Speed, 2f);
-        },
+        read = (r, p) => new Cloud { drift = r.Vector(Drift, new Vector3(4f, 0f, 0f)), speed = r.Number(Speed, 2f) },
         build = (c, p) =>
         {
-            var flower = c.world.Instantiate(SporeFlowerTemplate.Build(p.Payload<Cloud>().drift), p.position, p.rotation, c.root);
+            var v = p.Values<Cloud>();
+            var flower = c.world.Instantiate(SporeFlowerTemplate.Build(v.drift), p.position, p.rotation, c.root);
             var spores = flower.GetComponentInChildren<SporesMovement>(true);
-            if (spores is not null) spores.speed = p.speed;
+            if (spores is not null) spores.speed = v.speed;
+            return flower;
         },
     };
 }

@@ -9,7 +9,7 @@ public static class TrapKind
     {
         name = "trap",
         fields = [],
-        read = (r, p) => { },
+        read = (r, p) => null,
         build = (c, p) => c.world.Instantiate(TrapTemplate.Template, p.position, p.rotation, c.root),
     };
 }
