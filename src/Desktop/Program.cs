@@ -35,6 +35,8 @@ internal static class Program
             return 0;
         }
 
+        if (options.generateLevels is not null) return LevelGeneration.Run(options);
+
         // No --scene: the game (index -1); otherwise the named showroom scene.
         int sceneIndex = -1;
         if (options.scene is not null)

@@ -58,7 +58,7 @@ public class CommandLineTests
     [InlineData("--replay r --scene fight", "not the showroom")]
     [InlineData("--record= --headless", "--record=FILE needs a file name")]
     [InlineData("--generate-levels out", "--generate-levels needs --count N")]
-    [InlineData("--generate-levels out --count 0", "--count wants a whole number from 1 to 200")]
+    [InlineData("--generate-levels out --count 1", "--count wants a whole number from 2 to 200")]
     public void a_bad_command_line_names_the_flag_at_fault(string line, string message)
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));

@@ -32,4 +32,10 @@ public sealed class GameWorld
 
     /// <summary>Lets the landing finish so the leader is free to run.</summary>
     public void Settle() => Frames(90);
+
+    /// <summary>Where the first level has water beside its runway: a body put there falls in and drowns.</summary>
+    public static readonly System.Numerics.Vector3 OverWater = new(30, 0, 10);
+
+    /// <summary>Puts the leader over the water beside the runway, to fall in on the next frames.</summary>
+    public void LeaderOverWater() => controller.playerRigidBody!.position = OverWater;
 }

@@ -92,7 +92,7 @@ internal static class LaunchOptionsParser
                 case "--replay": options.replay = value; break;
                 case "--generate-levels": options.generateLevels = value; break;
                 case "--count":
-                    if (!TryInt(value, 1, out options.count) || options.count > 200) { error = $"--count wants a whole number from 1 to 200, got '{value}'"; return false; }
+                    if (!TryInt(value, 2, out options.count) || options.count > 200) { error = $"--count wants a whole number from 2 to 200 (a level folder holds at least two), got '{value}'"; return false; }
                     break;
                 case "--level":
                     if (!TryInt(value, 1, out options.level)) { error = $"--level wants a whole number of 1 or more, got '{value}'"; return false; }

@@ -33,7 +33,7 @@ internal static class Usage
                                  when the level files or the build differ, or the file is cut short or corrupt
           --generate-levels DIR  write --count N generated level files to DIR (with --seed S), each one
                                  checked by the loader and won by the bot before it is kept
-          --count N              how many levels --generate-levels writes (1 to 200)
+          --count N              how many levels --generate-levels writes (2 to 200)
           --bench                measure render time and allocations over 300 frames after a warm-up
                                  (240 frames, or --frames N) and print them with the start-up time
 

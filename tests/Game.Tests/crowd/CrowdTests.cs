@@ -188,7 +188,7 @@ public class CrowdTests
         var pc = game.controller;
         var friend = pc.allFriends[0];
         FreeBy(game, friend);
-        pc.playerRigidBody!.position = new Vector3(30, 0, 10); // beside the runway, over the water
+        game.LeaderOverWater();
         game.Frames(120);
         Assert.Equal(GameState.Lose, GameManager.gameState);
         Assert.False(pc.canMove);

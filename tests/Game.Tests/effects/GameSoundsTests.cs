@@ -69,7 +69,7 @@ public class GameSoundsTests
         friend._friedAnimator!.CharacterDeath();
         Collect(game.world, 0, heard); // called between frames: still this frame's queue
         friend._friedAnimator.CharacterDeath(); // struck again as it falls
-        pc.playerRigidBody.position = new Vector3(30, 0, 10); // over the water
+        game.LeaderOverWater();
         for (int frame = 1; frame < 120; frame++)
         {
             game.world.Step(1f / 60f);

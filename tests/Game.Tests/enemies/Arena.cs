@@ -50,6 +50,15 @@ public sealed class Arena
         return freed;
     }
 
+    /// <summary>Runs <paramref name="routine"/> as a sequence of its own, as a behaviour of the game would start it.</summary>
+    public void StartSequence(System.Collections.IEnumerator routine) =>
+        world.CreateObject("Sequence").AddComponent<SequenceHost>().Run(routine);
+
+    private sealed class SequenceHost : Behaviour
+    {
+        public void Run(System.Collections.IEnumerator routine) => StartSequence(routine);
+    }
+
     public void Seconds(float s) => game.Frames((int)MathF.Round(s * 60f));
 
     /// <summary>Holds the stick forward (the leader runs along its facing) for <paramref name="frames"/> frames.</summary>

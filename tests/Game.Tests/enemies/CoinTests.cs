@@ -74,7 +74,7 @@ public class CoinTests
         var coin = arena.world.Instantiate(CoinTemplate.Coin, l + new Vector3(1, 0, 0), Quaternion.Identity, arena.game.loader.currentLevel!.transform).GetComponent<Coin>()!;
         coin.coinsValue = 3;
         coin.itsCollider!.enabled = false;
-        arena.world.CreateObject("starter").AddComponent<Starter>().Run(coin.DropCoins(coin, coin.transform.position, 7f, AnimationCurve.Constant(0f, 0f, 0f)));
+        arena.StartSequence(coin.DropCoins(coin, coin.transform.position, 7f, AnimationCurve.Constant(0f, 0f, 0f)));
         int before = GameManager.coins;
         arena.Seconds(2f);
         Assert.Equal(before + 3, GameManager.coins);
@@ -114,10 +114,5 @@ public class CoinTests
         arena.Seconds(2f);
         Assert.Equal(before + 1, GameManager.coins);
         Assert.True(Vector3.Distance(coin.transform.position, l) <= Coin.CatchDistance + 0.01f);
-    }
-
-    private sealed class Starter : Behaviour
-    {
-        public void Run(System.Collections.IEnumerator routine) => StartSequence(routine);
     }
 }

@@ -176,7 +176,7 @@ public class EnemyDeathTests
         var before = shared.color;
         var flame = arena.world.CreateObject("flame").AddComponent<Engine.Effects.ParticleSystem>();
         flame.Play();
-        arena.world.CreateObject("burner").AddComponent<Burner>().Run(e.InteractiveDeath(flame, Vector3.One, new Engine.Rendering.Color(0, 0, 0, 1)));
+        arena.StartSequence(e.InteractiveDeath(flame, Vector3.One, new Engine.Rendering.Color(0, 0, 0, 1)));
         arena.Seconds(1f);
         Assert.True(Vector3.Distance(flame.transform.position, e.puppet!.transform.GetChild(0).position) < 0.01f);
         arena.Seconds(1.2f);
@@ -185,10 +185,5 @@ public class EnemyDeathTests
         Assert.Equal(before, shared.color);
         Assert.False(flame.isEmitting);
         Assert.False(e.death);
-    }
-
-    private sealed class Burner : Behaviour
-    {
-        public void Run(System.Collections.IEnumerator routine) => StartSequence(routine);
     }
 }

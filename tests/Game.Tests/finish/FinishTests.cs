@@ -139,12 +139,14 @@ public class FinishTests
         // the next swings show the new bonus, as long as the pool has a copy of it free
         GameManager.scalePower = 1;
         Assert.Equal([0, 2, 0], WordsShown(fight, 0.5f));
-        Assert.Equal(3, GameScene.RewardTextsPerValue);
-        Assert.Equal([0, 1, 0], WordsShown(fight, 0.5f)); // two swings, one copy left: never a pile of words
+        // two more swings while the last two words still show: only the copies left come up, never a pile of words
+        Assert.Equal([0, Math.Min(2, GameScene.RewardTextsPerValue - 2), 0], WordsShown(fight, 0.5f));
 
-        // a loop in the middle of its cycle shows one more word, then stops
+        // a fight decided mid-swing still lands that swing's blows, with their words, then stops
+        GameManager.scalePower = 0;
+        Assert.Equal([0, 0, 0], WordsShown(fight, 0.25f)); // into the next swing, before its blow
         FinishTrigger._isFighting = false;
-        Assert.InRange(WordsShown(fight, 0.5f)[1], 0, 2);
+        Assert.Equal([2, 0, 0], WordsShown(fight, 0.5f));
         Assert.Equal([0, 0, 0], WordsShown(fight, 1.5f));
         Assert.Equal(0, fight.world.faultCount);
     }

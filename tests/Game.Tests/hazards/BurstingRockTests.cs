@@ -81,7 +81,8 @@ public class BurstingRockTests
     {
         var (stage, rock, _, _) = Rock();
         var box = stage.world.CreateObject("Box");
-        box.transform.position = new Vector3(0, 0.5f, 3.2f);
+        var boxAt = new Vector3(0, 0.5f, 3.2f);
+        box.transform.position = boxAt;
         var boxBody = box.AddComponent<RigidBody>();
         boxBody.mass = 0.5f;
         box.AddComponent<BoxCollider>().size = new Vector3(6, 1, 0.4f);
@@ -94,8 +95,8 @@ public class BurstingRockTests
             Assert.True(rb.position.Y > 0.05f && rb.position.Y < 1f, $"{rb.name} ended at {rb.position}");
             Assert.True(MathF.Abs(rb.velocity.Y) < 0.3f, $"{rb.name} still falling at {rb.velocity}");
         }
-        Assert.True(boxBody.position.Z > 3.4f || boxBody.velocity.LengthSquared() > 0f || MathF.Abs(boxBody.rotation.X) > 0.01f,
-            $"the shards knocked the box: {boxBody.position}");
+        // left alone the box would stand where it was put; the shards shove it well away
+        Assert.True(Vector3.Distance(boxBody.position, boxAt) > 0.5f, $"the shards did not knock the box: it stands at {boxBody.position}");
     }
 
     [Fact]

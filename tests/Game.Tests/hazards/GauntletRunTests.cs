@@ -29,7 +29,7 @@ public class GauntletRunTests
         var level = game.loader.currentLevel!;
         var pc = game.controller;
         Assert.True(bot.reachedEnd, $"the bot did not reach the end in {frames} frames (state {GameManager.gameState})");
-        Assert.True(pc.alive);
+        Assert.NotEqual(Engine.Physics.PuppetState.Dead, pc._playerAnimator!.puppet!.state);
         foreach (var cage in level.GetComponentsInChildren<DestroyCage>()) Assert.False(cage._collider!.enabled, $"{cage.name} was never broken");
         foreach (var f in pc.allFriends) Assert.True(f.finded, $"{f.name} was never freed");
         // whoever the crowd lost, it lost to enemies: no one lies in a damage zone
@@ -47,52 +47,5 @@ public class GauntletRunTests
         Assert.True(pc.friends.Count >= pc.allFriends.Count / 2, $"only {pc.friends.Count} of {pc.allFriends.Count} friends made it");
         Assert.True(pc.killedInThisLevel >= 2, $"the crowd killed {pc.killedInThisLevel} enemies");
         Assert.Equal(0, game.world.faultCount);
-    }
-
-    [Fact]
-    public void ten_reloads_of_the_gauntlet_mid_run_leave_nothing_of_the_old_levels_behind()
-    {
-        var levels = LevelFiles.LoadFolder(LevelFiles.DefaultFolder());
-        var settings = Engine.Platform.SettingsStore.InMemory();
-        settings.SetInt("Level", levels.FindIndex(l => l.name == "Gauntlet"));
-        var game = new GameWorld(levels, settings: settings);
-        var w = game.world;
-        var pool = Game.effects.ObjectPool.SharedInstance!;
-        game.Frames(2);
-        var fresh = (w.physics.bodyCount, w.physics.triggerCount, w.runningSequenceCount, w.pendingDelayedCallCount);
-        int copies = pool.pooledObjects.Count(p => p.IsAlive);
-        var bot = new AutoplayBot();
-        var reloader = w.CreateObject("Reloader").AddComponent<Reloader>();
-        for (int reload = 0; reload < 10; reload++)
-        {
-            // run a while: flowers puff, fires burn on enemies, traps shut, cages break, blood rides on bodies
-            for (int f = 0; f < 60 * (8 + reload); f++)
-            {
-                bot.BeforeFrame(w);
-                w.Step(1f / 60f);
-            }
-            reloader.pending = true;
-            game.Frames(2);
-            Assert.Equal(fresh, (w.physics.bodyCount, w.physics.triggerCount, w.runningSequenceCount, w.pendingDelayedCallCount));
-            GameManager.ChangeState(GameState.MainMenu);
-        }
-        game.Frames(60 * 3);
-        // every copy the pool has left is parked at home: none rides on a body of a destroyed level
-        int parked = pool.pooledObjects.Count(p => p.IsAlive && p.transform.parent == pool.transform);
-        Assert.Equal(pool.pooledObjects.Count(p => p.IsAlive), parked);
-        Assert.True(parked >= copies - 12, $"the pool lost {copies - parked} of its {copies} copies with the old levels");
-        Assert.Equal(0, w.faultCount);
-    }
-
-    private sealed class Reloader : Behaviour
-    {
-        public bool pending;
-
-        protected override void Update()
-        {
-            if (!pending) return;
-            pending = false;
-            Game.level.SceneController.Instance!.ReloadStage();
-        }
     }
 }

@@ -22,7 +22,7 @@ public class DrowningTests
         var puppet = pc._playerAnimator!.puppet!;
         var cam = CameraFollow.Instance!;
         float cameraHeight = cam.transform.position.Y;
-        pc.playerRigidBody!.position = new Vector3(30, 0, 10); // over the water
+        game.LeaderOverWater();
 
         int splashes = 0;
         float limpAt = float.NaN;
