@@ -20,7 +20,8 @@ public static class FinishSection
     public const int MaxEnemies = Humanoid.FightPoints;
     /// <summary>How far from the path's last point the line may be: the crowd runs along the path into it.</summary>
     public const float LineReach = 6f;
-    public const int MaxPower = 100;
+    /// <summary>The highest start power: room for a final group that meets a crowd grown by gates to its most.</summary>
+    public const int MaxPower = 500;
 
     static readonly Field Position = Field.Position("position");
     static readonly Field Yaw = Field.Number("yaw", -720, 720);

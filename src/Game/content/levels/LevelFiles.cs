@@ -19,10 +19,17 @@ public static class LevelFiles
     static readonly Field StartPosition = Field.Position("position");
     static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]);
     static readonly Field Path = Field.Points("path", 2, LevelLimits.Points);
+    // the level's look: each a word from a short list, so every level reads as a place of its own
+    static readonly Field ThemeGround = Field.Choice("ground", LevelTheme.Grounds);
+    static readonly Field ThemeWater = Field.Choice("water", LevelTheme.Waters);
+    static readonly Field ThemeSky = Field.Choice("sky", LevelTheme.Skies);
+    static readonly Field ThemeScenery = Field.Choice("scenery", LevelTheme.Sceneries);
+    /// <summary>"theme": the runway's ground, the water, the sky and the islands' scenery; each optional (meadow, sea, day, trees).</summary>
+    static readonly Field Theme = Field.Group("theme", [ThemeGround, ThemeWater, ThemeSky, ThemeScenery], required: false);
     static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [Name, StartPoint, Path, PlacementList, FinishSection.Field];
+    public static readonly IReadOnlyList<Field> DocumentFields = [Name, Theme, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -105,6 +112,7 @@ public static class LevelFiles
             var extent = new LevelExtent();
             var r = new FieldReader(root, DocumentFields, file, "", extent);
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
+            var theme = ReadTheme(r);
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
 
@@ -130,8 +138,20 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
             var finish = FinishSection.Read(r, path);
             extent.Check(file);
-            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
+            return new LevelData { file = file, name = name, theme = theme, startPoint = start, path = path, placements = placements, finish = finish };
         }
+    }
+
+    static LevelTheme ReadTheme(FieldReader document)
+    {
+        if (document.OptionalGroup(Theme) is not { } t) return LevelTheme.Default;
+        return new LevelTheme
+        {
+            ground = t.String(ThemeGround, LevelTheme.DefaultGround),
+            water = t.String(ThemeWater, LevelTheme.DefaultWater),
+            sky = t.String(ThemeSky, LevelTheme.DefaultSky),
+            scenery = t.String(ThemeScenery, LevelTheme.DefaultScenery),
+        };
     }
 
     static Placement ReadPlacement(JsonElement el, string file, int index, LevelExtent extent)

@@ -1,0 +1,62 @@
+using Bandwagon.Engine.Scene;
+using Bandwagon.Game.content.characters;
+using Bandwagon.Game.content.crowd;
+
+namespace Bandwagon.Game.content.levels.kinds;
+
+/// <summary>
+/// "gate": a crowd gate across the runway. Running through it adds "add" members to the crowd, or multiplies the crowd
+/// by "times" up to "cap" (the leader counted); the new members join in formation as freed friends do. Give "add" or
+/// "times", not both. "width" is the gate's span across the runway in metres.
+/// </summary>
+public static class CrowdGateKind
+{
+    /// <summary>"add": how many members the gate adds, 1 to 100.</summary>
+    static readonly Field Add = Field.Integer("add", 1, 100);
+    /// <summary>"times": the factor the gate multiplies the crowd by, 2 or 3.</summary>
+    static readonly Field Times = Field.Integer("times", 2, 3);
+    /// <summary>"cap": the most a multiplying gate takes the crowd to, the leader counted (2 to the formation's most).</summary>
+    static readonly Field Cap = Field.Integer("cap", 2, Humanoid.MostFollowers + 1);
+    /// <summary>"width": the gate's span across the runway, metres (default 4).</summary>
+    static readonly Field Width = Field.Number("width", 2, 14);
+
+    public sealed class Values
+    {
+        public int add;
+        /// <summary>0 for a gate that adds.</summary>
+        public int times;
+        public int cap = Humanoid.MostFollowers + 1;
+        public float width = 4f;
+    }
+
+    /// <summary>A level may hold a few gates; each can bring up to a hundred people in one frame.</summary>
+    public const int MaxPerLevel = 6;
+
+    public static readonly PlacementKind Kind = new()
+    {
+        name = "gate",
+        fields = [Add, Times, Cap, Width],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "each brings a crowd at once",
+        read = (r, p) =>
+        {
+            bool adds = r.Has(Add), multiplies = r.Has(Times);
+            if (adds == multiplies) throw r.Fault("give the gate either 'add' (members it adds) or 'times' (what it multiplies the crowd by), not " + (adds ? "both" : "neither"));
+            if (adds && r.Has(Cap)) throw r.Fault(Cap, "is for a gate with 'times'; a gate that adds has no cap");
+            return new Values
+            {
+                add = adds ? r.Integer(Add) : 0,
+                times = multiplies ? r.Integer(Times) : 0,
+                cap = r.Integer(Cap, Humanoid.MostFollowers + 1),
+                width = r.Number(Width, 4f),
+            };
+        },
+        build = (c, p) =>
+        {
+            var v = p.Values<Values>();
+            var members = new List<Template>();
+            for (int k = 0; k < 3; k++) members.Add(Humanoid.Friend(c.friendWeapon, "wave", 6f, false, "", c.friends + k));
+            return CrowdGateBuilder.Build(c.world, c.root, p.position, p.rotation, v.width, v.add, v.times, v.cap, members);
+        },
+    };
+}
