@@ -8,7 +8,8 @@ namespace Bandwagon.Bench;
 /// The difficulty curve, measured: every shipped level played headless by the careful, the casual and the
 /// straight-running bot with different seeds, one markdown row per level: how often each bot wins, the crowd at the
 /// finish, the coins the level pays and the seconds to the finish. BANDWAGON_SEEDS sets how many seeds (default 10),
-/// BANDWAGON_LEVELS which levels (1-based, "3" or "1,4,9"; default all); scripts/difficulty.sh runs the levels side
+/// BANDWAGON_LEVELS which levels (1-based, "3" or "1,4,9"; default all), BANDWAGON_VERBOSE=1 prints each play's
+/// end on stderr; scripts/difficulty.sh runs the levels side
 /// by side and prints the whole table.
 /// </summary>
 public static class DifficultyBench
@@ -40,7 +41,7 @@ public static class DifficultyBench
         string Rate(List<LevelTrial.Result> rs) => $"{100 * rs.Count(r => r.won) / rs.Count} %";
         string name = $"{index + 1} {levels[index].name}" + (faults > 0 ? $" ({faults} faults)" : "");
         return $"| {name} | {Rate(careful)} | {Rate(casual)} | {Rate(straight)} | " +
-               $"{Median(careful.Select(r => (float)r.crowdAtFinish)):0} / {Median(casual.Select(r => (float)r.crowdAtFinish)):0} | " +
+               $"{Median(careful.Select(r => (float)r.crowdAtFinish)):0} (least {careful.Min(r => r.crowdAtFinish)}) / {Median(casual.Select(r => (float)r.crowdAtFinish)):0} | " +
                $"{Median(careful.Select(r => (float)r.coins)):0} / {Median(casual.Select(r => (float)r.coins)):0} | " +
                $"{Median(careful.Select(r => r.secondsToFinish)):0} |";
     }
@@ -48,7 +49,13 @@ public static class DifficultyBench
     static List<LevelTrial.Result> Trials(IReadOnlyList<LevelData> levels, int index, BotStyle style, int seeds)
     {
         var list = new List<LevelTrial.Result>();
-        for (int s = 1; s <= seeds; s++) list.Add(LevelTrial.Play(levels, index, style, 1000 * (index + 1) + s));
+        bool verbose = Environment.GetEnvironmentVariable("BANDWAGON_VERBOSE") == "1";
+        for (int s = 1; s <= seeds; s++)
+        {
+            int seed = 1000 * (index + 1) + s;
+            list.Add(LevelTrial.Play(levels, index, style, seed));
+            if (verbose) Console.Error.WriteLine($"{levels[index].file} {style.name} seed {seed}: {list[^1]}");
+        }
         return list;
     }
 

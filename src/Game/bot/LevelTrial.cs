@@ -17,7 +17,10 @@ public static class LevelTrial
     /// <summary>The most game time one trial may take, seconds: far past any level's length.</summary>
     public const float MostSeconds = 240f;
 
-    public sealed record Result(bool won, bool reachedFinish, int crowdAtFinish, int coins, float secondsToFinish, int faults, int bonus);
+    public sealed record Result(bool won, bool reachedFinish, int crowdAtFinish, int coins, float secondsToFinish, int faults, int bonus, string end)
+    {
+        public override string ToString() => won ? $"won with {crowdAtFinish} at the finish" : reachedFinish ? $"lost the fight with {crowdAtFinish}, bonus {bonus}" : end;
+    }
 
     public static Result Play(IReadOnlyList<LevelData> levels, int index, BotStyle style, int seed)
     {
@@ -52,6 +55,8 @@ public static class LevelTrial
             if (UIManager.instance?.prevScreen is LoseScreen) break;
         }
         int coins = GameManager.coins - Math.Max(0, startCoins);
-        return new Result(won && GameManager.level != index, reached, crowd, coins, toFinish, world.faultCount, bonus);
+        var pc = PlayerController.Instance;
+        string end = pc is null ? "" : $"the leader died ({pc.deathCause}) at {pc.playerTransform?.position} after {playFrames / 60f:0.0} s";
+        return new Result(won && GameManager.level != index, reached, crowd, coins, toFinish, world.faultCount, bonus, end);
     }
 }

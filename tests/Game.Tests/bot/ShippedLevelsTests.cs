@@ -20,7 +20,7 @@ public class ShippedLevelsTests
     public void the_careful_bot_wins_every_shipped_level(int index)
     {
         var r = LevelTrial.Play(Shipped, index, BotStyle.Careful, 1000 * (index + 1) + 1);
-        Assert.True(r.won, $"{Shipped[index].file}: the careful bot {(r.reachedFinish ? $"lost the final fight with a crowd of {r.crowdAtFinish} and a bonus of {r.bonus}" : "died on the way")}");
+        Assert.True(r.won, $"{Shipped[index].file}: the careful bot {r}");
         Assert.Equal(0, r.faults);
     }
 }
