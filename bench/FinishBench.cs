@@ -43,7 +43,9 @@ public static class FinishBench
         for (int i = 0; i < Friends; i++)
             placements.Add(new Placement
             {
-                kind = FriendKind.Kind, index = placements.Count, position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i),
+                kind = FriendKind.Kind,
+                index = placements.Count,
+                position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i),
                 values = new FriendKind.Values { speed = 6f, text = "" },
             });
         var level = new LevelData

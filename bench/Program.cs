@@ -16,6 +16,7 @@ var groups = new (string name, Action run)[]
     ("finish", FinishBench.Run),
     ("objects", ObjectsBench.Run),
     ("levels", LevelBench.Run),
+    ("heavy", HeavyKindsBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
     ("difficulty", DifficultyBench.Run),

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the game as a player downloads it: one self-contained folder per platform (the .NET runtime inside, no SDK
 # needed to play) with the game, its levels, a launcher and the icon, packed as dist/bandwagon-VERSION-RID.tar.gz
-# (Linux) or .zip (Windows), and lists the sizes.
+# (Linux) or .zip (Windows), and lists the sizes. The level schema and the players' and modders' pages go in too.
 #   bash scripts/publish.sh                  linux-x64 and win-x64
 #   bash scripts/publish.sh linux-x64        just one platform
 set -euo pipefail
@@ -23,6 +23,10 @@ for rid in "${rids[@]}"; do
   echo "publish: $rid"
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -o "$folder" -nologo -v quiet -clp:ErrorsOnly
   [ -f "$folder/content/levels/01-meadow.json" ] || { echo "publish: the levels did not reach $folder/content/levels" >&2; exit 1; }
+  # for modders: the levels name ../../level.schema.json, which resolves to the folder's top as in the repository
+  install -m 644 level.schema.json "$folder/"
+  mkdir -p "$folder/docs"
+  install -m 644 docs/playing.md docs/levels.md docs/modding.md "$folder/docs/"
 
   case "$rid" in
     linux-*)

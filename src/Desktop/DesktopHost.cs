@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Desktop.Audio;
 using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Desktop.Input;
+using Bandwagon.Desktop.Platform;
 using Bandwagon.Desktop.Rendering;
 using Bandwagon.Desktop.Showroom;
 using Bandwagon.Engine.Rendering;
@@ -14,25 +15,25 @@ namespace Bandwagon.Desktop;
 
 /// <summary>
 /// The window and its loop, in raylib's shape: open, then per frame read devices → run the world up to
-/// rendering → draw → finish the world's frame → play its sounds → present, then close. Closing the window quits the world
-/// (quit hooks, settings written).
+/// rendering (update) → draw → finish the world's frame, play its sounds and present, then close. Closing the window,
+/// a quit signal and the game's own quit all leave the same way: the world quits (quit hooks, settings written).
 /// </summary>
 internal sealed class DesktopHost
 {
     const int DefaultFrameRate = 60;
-    // Long enough for the JIT to have tiered the frame's code; --frames N with --bench warms up N frames instead.
-    const int BenchWarmUp = 240, BenchFrames = 300;
 
     readonly LaunchOptions _options;
+    readonly QuitSignals _signals;
     readonly int _sceneIndex;
     Task<SoundBank>? _sounds;
     readonly IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? _levels;
     readonly Replays.ReplayPlayer? _replay;
 
     /// <summary>A window on the showroom scene <paramref name="sceneIndex"/>, or with a negative index on the game with its checked <paramref name="levels"/> (played from <paramref name="replay"/> when given).</summary>
-    public DesktopHost(LaunchOptions options, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels, Replays.ReplayPlayer? replay = null)
+    public DesktopHost(LaunchOptions options, QuitSignals signals, int sceneIndex, IReadOnlyList<Bandwagon.Game.content.levels.LevelData>? levels, Replays.ReplayPlayer? replay = null)
     {
         _options = options;
+        _signals = signals;
         _sceneIndex = sceneIndex;
         _levels = levels;
         _replay = replay;
@@ -47,7 +48,7 @@ internal sealed class DesktopHost
         if (!IsWindowReady())
         {
             // the display answered but no window could be made on it (GLFW failed, no GLX): nothing may draw now
-            Console.Error.WriteLine(Platform.DisplayCheck.NoDisplayLine);
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return Program.ExitNoDisplay;
         }
         SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
@@ -70,7 +71,7 @@ internal sealed class DesktopHost
     void OpenWindow()
     {
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+        WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
         if (!IsWindowReady()) return;
         var renderer = GlRenderer.Name();
         // BANDWAGON_MSAA=on or off overrides the choice (to compare, or for a GL that names itself oddly).
@@ -84,117 +85,146 @@ internal sealed class DesktopHost
         }
         CloseWindow();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Platform.WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
+        WindowOpenWatch.InitWindowWatched(_options.windowWidth, _options.windowHeight, "Bandwagon", _options.log);
     }
+
+    // What a run draws with, made by Init and released when the loop ends.
+    World _world = null!;
+    FontSet _fonts = null!;
+    SceneRenderer _renderer = null!;
+    PictureCache _pictures = null!;
+    WidgetRenderer _widgets = null!;
+    AudioPlayer _audio = null!;
+    GamepadRumble _rumble = null!;
+    DeviceInput _input = null!;
+    RawButtonEvents? _buttonEvents;
+    KeyQueue _keys = null!;
+    ShowroomDirector? _showroom;
+    GameLauncher? _game;
+    RenderScene _scene = null!;
+    BenchRun _run = null!;
+    LastFrameShot _shot = null!;
+    readonly List<Widget> _drawList = new();
+    int _frameRate;
+    float _dt;
 
     int Loop()
     {
-        var world = LaunchWorld.Create(_options, _replay?.header);
-        using var fonts = new FontSet(world.log.LogWarning);
-        using var renderer = new SceneRenderer(fonts);
-        using var pictures = new PictureCache(renderer, world.log.LogWarning);
-        using var widgets = new WidgetRenderer(fonts, pictures);
-        var drawList = new List<Widget>();
-        using var audio = new AudioPlayer(world.log.Log, _sounds);
-        using var rumble = GamepadRumble.ForThisMachine(world.log.Log);
-        var input = new DeviceInput(_options.dev, rumble);
-        ShowroomDirector? showroom = null;
-        GameLauncher? game = null;
+        Init();
+        try
+        {
+            for (int frame = 1; !WindowShouldClose() && !_world.app.quitRequested && !_signals.requested; frame++)
+            {
+                if (!Update(frame)) break;
+                Draw(frame);
+                Present(frame);
+                if (_run.IsLast(frame)) break;
+            }
+            if (_signals.signal is { } signal) _world.log.Log($"quit: {signal}");
+            _world.Quit();
+            _game?.Finish();
+            _run.Report(_showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight());
+            if (_world.faultCount > 0)
+            {
+                Console.Error.WriteLine($"error: {_world.faultCount} faults in scene code (see the log above)");
+                return Program.ExitFailure;
+            }
+            return _shot.failed ? Program.ExitFailure : 0;
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    void Init()
+    {
+        _world = LaunchWorld.Create(_options, _replay?.header);
+        _fonts = new FontSet(_world.log.LogWarning);
+        _renderer = new SceneRenderer(_fonts);
+        _pictures = new PictureCache(_renderer, _world.log.LogWarning);
+        _widgets = new WidgetRenderer(_fonts, _pictures);
+        _audio = new AudioPlayer(_world.log.Log, _sounds);
+        _rumble = GamepadRumble.ForThisMachine(_world.log.Log);
+        _buttonEvents = RawButtonEvents.Open(out var noEvents);
+        if (_buttonEvents is null) _world.log.LogWarning($"input: {noEvents}; a click shorter than a frame may be missed");
+        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents);
+        _keys = new KeyQueue(new WindowKeyboard());
         if (_sceneIndex >= 0)
         {
-            showroom = new ShowroomDirector(world, _sceneIndex);
-            showroom.Open();
+            _showroom = new ShowroomDirector(_world, _sceneIndex);
+            _showroom.Open();
         }
         else
         {
-            game = new GameLauncher(world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"), _replay);
-            game.Open();
+            _game = new GameLauncher(_world, _options, _levels ?? throw new InvalidOperationException("the game needs its checked level files"), _replay);
+            _game.Open();
         }
-        var scene = RenderScene.Of(world);
-
-        bool fixedStep = _options.frames > 0 || _options.bench;
-        int warmUp = _options.frames > 0 ? _options.frames : BenchWarmUp;
-        int frameLimit = _options.bench ? warmUp + BenchFrames : _options.frames;
-        int frameRate = world.app.targetFrameRate > 0 ? world.app.targetFrameRate : DefaultFrameRate;
-        SetTargetFPS(_options.bench ? 0 : frameRate);
-
-        var bench = new BenchMeter();
-        int exitCode = 0;
-        for (int frame = 1; !WindowShouldClose() && !world.app.quitRequested; frame++)
-        {
-            if (!_options.bench && world.app.targetFrameRate > 0 && world.app.targetFrameRate != frameRate)
-                SetTargetFPS(frameRate = world.app.targetFrameRate);
-            // Key presses come from raylib's queue, so a tap shorter than a frame still counts.
-            bool tapped = false, quit = false;
-            int sceneStep = 0;
-            for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
-            {
-                if (key == KeyboardKey.F11) ToggleFullscreen();
-                else if (key == KeyboardKey.Tab) sceneStep += IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
-                else if (key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter) tapped = true;
-                else if (key == KeyboardKey.Escape && showroom is not null) quit = true; // the showroom has no pause screen: Esc leaves
-            }
-            if (quit) break;
-            if (sceneStep != 0 && showroom is not null)
-            {
-                showroom.Next(sceneStep);
-                renderer.ForgetUnused(scene);
-                audio.PlayBlip();
-            }
-
-            bool measuring = _options.bench && frame > warmUp;
-            if (measuring) bench.BeginFrame();
-            int width = GetRenderWidth(), height = GetRenderHeight();
-            // a replay hands the world the recorded input in place of the devices'
-            if (_replay is null) input.Read(world.input, width, height, tapped);
-            float dt = fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
-            if (dt <= 0f) dt = 1f / frameRate;
-            if (game is not null && !game.BeforeFrame(ref dt)) break;
-            world.StepUntilRender(dt);
-
-            if (measuring) bench.BeginRender();
-            world.ui.GetDrawList(drawList);
-            pictures.Prepare(drawList, scene);
-            BeginDrawing();
-            renderer.Draw(scene, world.ui, width, height);
-            widgets.Draw(drawList);
-            // A toast naming the scene for a few seconds after it opens; automated runs (--frames) leave it out.
-            if (_options.frames == 0 && !_options.bench && showroom is not null)
-                DrawCaption(fonts, showroom.current.name, 3f - (float)(GetTime() - showroom.openedAt), height);
-            bool last = frameLimit > 0 && frame >= frameLimit;
-            if (last && _options.screenshot is not null && !ScreenCapture.TryWrite(_options.screenshot, out var error))
-            {
-                Console.Error.WriteLine($"error: {error}");
-                exitCode = 1;
-            }
-            world.FinishFrame();
-            audio.Play(world.sounds, dt); // everything the frame asked for, including its end-of-frame work
-            EndDrawing();
-            if (measuring) bench.EndFrame(renderer.lastMeshCalls);
-            if (frame == 1)
-            {
-                bench.FirstFramePresented();
-                world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
-            }
-            if (last) break;
-        }
-        world.Quit();
-        game?.Finish();
-        if (_options.bench) Console.WriteLine(bench.Report(showroom?.current.name ?? "game", GetRenderWidth(), GetRenderHeight()));
-        if (world.faultCount > 0 && exitCode == 0)
-        {
-            Console.Error.WriteLine($"error: {world.faultCount} faults in scene code (see the log above)");
-            exitCode = 1;
-        }
-        return exitCode;
+        _scene = RenderScene.Of(_world);
+        _run = new BenchRun(_options);
+        _shot = new LastFrameShot(_options.screenshot);
+        _frameRate = _world.app.targetFrameRate > 0 ? _world.app.targetFrameRate : DefaultFrameRate;
+        SetTargetFPS(_run.unlimitedFrameRate ? 0 : _frameRate);
     }
 
-    static void DrawCaption(FontSet fonts, string name, float secondsLeft, int height)
+    /// <summary>Devices in, the world up to rendering. False: the frame's keys asked to leave, or a replay has ended.</summary>
+    bool Update(int frame)
     {
-        if (secondsLeft <= 0f) return;
-        int alpha = (int)(255 * Math.Clamp(secondsLeft, 0f, 1f));
-        float size = MathF.Max(14f, height * 0.022f);
-        TextDrawing.At(fonts.bold, name, new Vector2(size * 0.8f, size * 0.6f), size, new Raylib_cs.Color(255, 255, 255, alpha), true);
-        TextDrawing.At(fonts.regular, "Tab: next scene   F11: fullscreen   Esc: quit", new Vector2(size * 0.8f, size * 1.9f), size * 0.7f, new Raylib_cs.Color(255, 255, 255, alpha * 4 / 5), true);
+        if (!_run.unlimitedFrameRate && _world.app.targetFrameRate > 0 && _world.app.targetFrameRate != _frameRate)
+            SetTargetFPS(_frameRate = _world.app.targetFrameRate);
+        var keys = _keys.Drain(_showroom is not null);
+        if (keys.quit) return false;
+        if (keys.fullscreen) ToggleFullscreen();
+        if (keys.sceneStep != 0 && _showroom is not null)
+        {
+            _showroom.Next(keys.sceneStep);
+            _renderer.ForgetUnused(_scene);
+            _audio.PlayBlip();
+        }
+
+        _run.BeginFrame(frame);
+        // a replay hands the world the recorded input in place of the devices'
+        if (_replay is null) _input.Read(_world.input, GetRenderWidth(), GetRenderHeight(), _keys, keys.tapped);
+        _dt = _run.fixedStep ? 1f / DefaultFrameRate : GetFrameTime();
+        if (_dt <= 0f) _dt = 1f / _frameRate;
+        if (_game is not null && !_game.BeforeFrame(ref _dt)) return false;
+        _world.StepUntilRender(_dt);
+        return true;
+    }
+
+    /// <summary>The scene, the screen widgets and the showroom's caption; the last frame's screenshot.</summary>
+    void Draw(int frame)
+    {
+        _run.BeginRender();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        _world.ui.GetDrawList(_drawList);
+        _pictures.Prepare(_drawList, _scene);
+        BeginDrawing();
+        _renderer.Draw(_scene, _world.ui, width, height);
+        _widgets.Draw(_drawList);
+        // automated runs (--frames, --bench) leave the caption out
+        if (_options.frames == 0 && !_options.bench && _showroom is not null) ShowroomCaption.Draw(_fonts, _showroom, GetTime(), height);
+        _shot.TakeIf(_run.IsLast(frame));
+    }
+
+    /// <summary>The world's end of frame, its sounds, then the picture on screen.</summary>
+    void Present(int frame)
+    {
+        _world.FinishFrame();
+        _audio.Play(_world.sounds, _dt); // everything the frame asked for, including its end-of-frame work
+        EndDrawing();
+        _run.EndFrame(frame, _renderer.lastMeshCalls);
+        if (frame == 1) _world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
+    }
+
+    void Release()
+    {
+        _buttonEvents?.Dispose();
+        _rumble?.Dispose();
+        _audio?.Dispose();
+        _widgets?.Dispose();
+        _pictures?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
     }
 }

@@ -40,6 +40,8 @@ internal sealed class GameLauncher
                 options.recordFile ?? ReplayFiles.NextInDataFolder(options.dataDir ?? Engine.Platform.SettingsStore.DefaultFolder(), DateTime.UtcNow),
                 RecordingHeader());
             _saveReplay = SaveForEndScreen;
+            // written once at the start too, so a file that cannot be written is named now rather than at the end
+            _recorder.Save();
         }
     }
 

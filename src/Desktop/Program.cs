@@ -1,6 +1,7 @@
 using Bandwagon.Desktop.CommandLine;
 using Bandwagon.Desktop.Platform;
 using Bandwagon.Desktop.Showroom;
+using Bandwagon.Engine.Platform;
 using Bandwagon.Engine.Showroom;
 
 namespace Bandwagon.Desktop;
@@ -49,6 +50,17 @@ internal static class Program
         List<Bandwagon.Game.content.levels.LevelData>? levels = null;
         if (sceneIndex < 0 && (levels = GameLauncher.ReadLevels(options)) is null) return ExitFailure;
 
+        // one game per progress folder; the showroom stores no progress, nor does a replay without --data-dir
+        DataFolderLock? folderLock = null;
+        bool storesProgress = sceneIndex < 0 && (options.replay is null || options.dataDir is not null);
+        if (storesProgress && (folderLock = DataFolderLock.TryTake(options.dataDir ?? SettingsStore.DefaultFolder(), out var locked)) is null)
+        {
+            Console.Error.WriteLine($"error: {locked}");
+            return ExitFailure;
+        }
+        using var heldLock = folderLock;
+        using var signals = new QuitSignals();
+
         Replays.ReplayPlayer? replay = null;
         if (options.replay is not null)
         {
@@ -65,7 +77,7 @@ internal static class Program
                 (options.windowWidth, options.windowHeight) = (replay.header.windowWidth, replay.header.windowHeight);
         }
 
-        if (options.headless) return HeadlessHost.Run(options, sceneIndex, levels, replay);
+        if (options.headless) return HeadlessHost.Run(options, signals, sceneIndex, levels, replay);
 
         if (SystemLibraries.Problem() is { } missing)
         {
@@ -77,7 +89,7 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return ExitNoDisplay;
         }
-        return new DesktopHost(options, sceneIndex, levels, replay).Run();
+        return new DesktopHost(options, signals, sceneIndex, levels, replay).Run();
     }
 
     static int UsageError(string message)

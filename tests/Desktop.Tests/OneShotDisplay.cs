@@ -72,7 +72,7 @@ internal sealed class OneShotDisplay : IDisposable
         finally { to.Close(); }
     }
 
-    static int FreeNumber(int not = -1)
+    internal static int FreeNumber(int not = -1)
     {
         for (int i = 0; i < 100; i++)
         {

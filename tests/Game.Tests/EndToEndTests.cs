@@ -54,7 +54,7 @@ public class EndToEndTests
             if (shown is WinScreen win && reward < 0)
             {
                 reward = win.coins;
-                balanceBefore = GameManager.coins;
+                balanceBefore = GameManager.coins - GameManager.rewardPaid; // the won fight stored the plain reward already
                 Assert.Equal(win.coinsForEnemy * game.controller.killedInThisLevel, reward);
             }
             if (shown is LoseScreen && GameManager.gameState == GameState.BossFight) lostInFight = true;

@@ -13,13 +13,13 @@ public sealed class GameWorld
     public readonly World world;
 
     public GameWorld(IReadOnlyList<LevelData>? levels = null, int seed = 1, Engine.Platform.SettingsStore? settings = null, bool developer = false, int? startLevel = null,
-        Func<string?>? saveReplay = null, string? levelFolder = null, bool liveReload = false)
+        Func<string?>? saveReplay = null, string? levelFolder = null, bool liveReload = false, Action<string>? levelReloaded = null)
     {
         GameStatics.Reset();
         world = new World(new WorldOptions { seed = seed, settings = settings });
         world.input.screenSize = new System.Numerics.Vector2(540, 960);
         GameScene.Build(world, new GameOptions { levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()), developer = developer, startLevel = startLevel,
-            saveReplay = saveReplay, levelFolder = levelFolder ?? LevelFiles.DefaultFolder(), liveReload = liveReload });
+            saveReplay = saveReplay, levelFolder = levelFolder ?? LevelFiles.DefaultFolder(), liveReload = liveReload, levelReloaded = levelReloaded });
     }
 
     public PlayerController controller => PlayerController.Instance!;

@@ -37,7 +37,8 @@ internal static class Usage
           --bench                measure render time and allocations over 300 frames after a warm-up
                                  (240 frames, or --frames N) and print them with the start-up time
 
-        keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc leaves,
+        keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc pauses,
+              a gamepad's left stick steers, A taps and Start pauses,
               with --dev: A / S slow down / speed up time, D resets it,
               in the showroom Tab / Shift+Tab switch scenes and Esc quits.
         exit codes: 0 done, 1 failure, 2 bad command line, 3 no display or missing system libraries.

@@ -8,8 +8,10 @@ namespace Bandwagon.Desktop.Input;
 /// <summary>
 /// Reads the mouse, touch, keyboard and first gamepad into the engine's input state once per frame, before
 /// the world steps. The pointer is the left mouse button or the first touch; Space, Enter and the pad's A
-/// button press it where the pointer is (a tap). Arrows, WASD (outside developer mode) and the pad's left
-/// stick steer the joystick direction.
+/// button press it where the pointer is (a tap); the pad's Start button is Esc. Arrows, WASD (outside developer
+/// mode) and the pad's left stick steer the joystick direction. Every press between two frames counts, however
+/// short: keys come from the window's queue, the mouse button from the X server's own button events
+/// (<see cref="RawButtonEvents"/>), and each button goes through a <see cref="ButtonLatch"/>.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -18,52 +20,75 @@ internal sealed class DeviceInput
 
     readonly bool _wasdSteers;
     readonly GamepadRumble _rumble;
+    readonly RawButtonEvents? _buttonEvents;
+    readonly ButtonLatch _mouse = new(), _padA = new(), _padStart = new();
     int _frames;
 
-    public DeviceInput(bool developerMode, GamepadRumble rumble)
+    /// <param name="buttonEvents">The mouse's button events, or null where the window system gives none (raylib's
+    /// once-a-frame button state is read instead).</param>
+    public DeviceInput(bool developerMode, GamepadRumble rumble, RawButtonEvents? buttonEvents)
     {
         _wasdSteers = !developerMode;
         _rumble = rumble;
+        _buttonEvents = buttonEvents;
     }
 
-    /// <param name="tapped">Space or Enter went down this frame (from the key queue): the pointer is down for at
-    /// least this frame even if the key is already up again.</param>
-    public void Read(InputState input, int renderWidth, int renderHeight, bool tapped)
+    /// <param name="keys">This frame's keys, already drained (<see cref="KeyQueue.Drain"/>).</param>
+    /// <param name="tapped">Space or Enter went down since the last frame: the pointer is down for at least this frame.</param>
+    public void Read(InputState input, int renderWidth, int renderHeight, KeyQueue keys, bool tapped)
     {
         _frames++;
-        for (int i = 0; i < KeyMap.Pairs.Length; i++)
-        {
-            var (key, raylib) = KeyMap.Pairs[i];
-            input.SetKey(key, IsKeyDown(raylib));
-        }
+        keys.Feed(input);
 
         // Mouse positions are in screen units; in fullscreen the render size differs, so scale to pixels.
         var scale = new Vector2(renderWidth / (float)Math.Max(GetScreenWidth(), 1), renderHeight / (float)Math.Max(GetScreenHeight(), 1));
         bool touching = GetTouchPointCount() > 0;
         var position = (touching ? GetTouchPosition(0) : GetMousePosition()) * scale;
         bool pad = IsGamepadAvailable(Pad);
-        bool down = tapped || touching || IsMouseButtonDown(MouseButton.Left)
-            || IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter)
-            || (pad && IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        bool mouse = MouseButton();
+        bool padA = pad && PadButton(_padA, GamepadButton.RightFaceDown);
+        if (pad && PadButton(_padStart, GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
+        bool down = tapped || touching || mouse || padA
+            || keys.Held(KeyboardKey.Space) || keys.Held(KeyboardKey.Enter) || keys.Held(KeyboardKey.KpEnter);
         // The first frame's mouse position can be stale under some window systems; no press comes from it.
-        if (_frames == 1) down = false;
+        if (_frames == 1)
+        {
+            down = false;
+            _mouse.Reset();
+        }
         input.SetPointer(down, position);
         input.screenSize = new Vector2(renderWidth, renderHeight);
-        input.stickDirection = Steering(pad);
+        input.stickDirection = Steering(pad, keys);
 
         // the pad's name is only asked for when there is something to play (it is a new string each time)
         if (input.vibrationRequests > 0) _rumble.Forward(input, pad ? PadName() : null);
     }
 
+    /// <summary>
+    /// The left button. Over the window the X server's events say it all (a press and release between two frames
+    /// included); outside it, a drag that left the window keeps reading the window library's held state.
+    /// </summary>
+    bool MouseButton()
+    {
+        if (_buttonEvents is null)
+            return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left), IsMouseButtonReleased(Raylib_cs.MouseButton.Left));
+        var (presses, releases, held) = _buttonEvents.Take();
+        if (IsCursorOnScreen() && IsWindowFocused()) return _mouse.Read(held, presses > 0, releases > 0);
+        return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), false, false);
+    }
+
+    static bool PadButton(ButtonLatch latch, GamepadButton button) =>
+        latch.Read(IsGamepadButtonDown(Pad, button), IsGamepadButtonPressed(Pad, button), IsGamepadButtonReleased(Pad, button));
+
     static unsafe string? PadName() => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)GetGamepadName(Pad));
 
-    Vector2 Steering(bool pad)
+    Vector2 Steering(bool pad, KeyQueue keys)
     {
         var stick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
         return SteeringDirection(
-            IsKeyDown(KeyboardKey.Right), IsKeyDown(KeyboardKey.Left), IsKeyDown(KeyboardKey.Up), IsKeyDown(KeyboardKey.Down),
-            _wasdSteers && IsKeyDown(KeyboardKey.D), _wasdSteers && IsKeyDown(KeyboardKey.A),
-            _wasdSteers && IsKeyDown(KeyboardKey.W), _wasdSteers && IsKeyDown(KeyboardKey.S), stick);
+            keys.Held(KeyboardKey.Right), keys.Held(KeyboardKey.Left), keys.Held(KeyboardKey.Up), keys.Held(KeyboardKey.Down),
+            _wasdSteers && keys.Held(KeyboardKey.D), _wasdSteers && keys.Held(KeyboardKey.A),
+            _wasdSteers && keys.Held(KeyboardKey.W), _wasdSteers && keys.Held(KeyboardKey.S), stick);
     }
 
     /// <summary>

@@ -7,6 +7,18 @@ namespace Bandwagon.Desktop.Input;
 internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey raylib)[] Pairs = Build();
+    static readonly int[] PairOf = Index(Pairs);
+
+    /// <summary>Where <paramref name="raylib"/> stands in <see cref="Pairs"/>, or -1 for a key the game does not read.</summary>
+    public static int IndexOf(KeyboardKey raylib) => (uint)raylib < (uint)PairOf.Length ? PairOf[(int)raylib] : -1;
+
+    static int[] Index((Key, KeyboardKey raylib)[] pairs)
+    {
+        var index = new int[400]; // raylib's key codes stop below 400
+        Array.Fill(index, -1);
+        for (int i = 0; i < pairs.Length; i++) index[(int)pairs[i].raylib] = i;
+        return index;
+    }
 
     static (Key, KeyboardKey)[] Build()
     {

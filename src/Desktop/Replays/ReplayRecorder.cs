@@ -16,7 +16,7 @@ internal sealed class ReplayRecorder
     readonly InputFrame _current = new(), _previous = new();
     float _previousDt;
     int _frameCount;
-    bool _stopped;
+    bool _stopped, _reportedFailure;
 
     public ReplayRecorder(string path, ReplayHeader header)
     {
@@ -40,7 +40,7 @@ internal sealed class ReplayRecorder
     /// <summary>No more frames: what the run does from here on could not be played back (a level file was reloaded).</summary>
     public void Stop() => _stopped = true;
 
-    /// <summary>Writes the replay so far; false (with one line on stderr) when it cannot be written.</summary>
+    /// <summary>Writes the replay so far; false (with one line on stderr for the first failure in a row) when it cannot be written.</summary>
     public bool Save()
     {
         _writer.Flush();
@@ -52,11 +52,14 @@ internal sealed class ReplayRecorder
             if (folder is not null) Directory.CreateDirectory(folder);
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
+            _reportedFailure = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"replay: cannot write {path} ({e.Message})");
+            // one line for a file that cannot be written, not one per end screen; a later success re-arms it
+            if (!_reportedFailure) Console.Error.WriteLine($"replay: cannot write {path} ({e.Message})");
+            _reportedFailure = true;
             try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }

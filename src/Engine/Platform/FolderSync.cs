@@ -6,7 +6,7 @@ namespace Bandwagon.Engine.Platform;
 /// Flushes a folder's own entries (names, renames) to disk. On Linux and macOS a file's rename is only durable once its
 /// folder is synced; elsewhere the rename is durable by itself and this does nothing.
 /// </summary>
-public static partial class FolderSync
+public static class FolderSync
 {
     /// <summary>Returns true when the folder was flushed, false when it could not be (the save itself has still happened).</summary>
     public static bool Flush(string folder)
@@ -18,12 +18,14 @@ public static partial class FolderSync
         finally { _ = close(fd); }
     }
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
+    // plain platform calls (the runtime marshals the path as UTF-8 on Linux and macOS): the generated kind needs
+    // unsafe code, which only Desktop allows
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open(string path, int flags);
 
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int fsync(int fd);
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
 
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int close(int fd);
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }

@@ -10,7 +10,7 @@ namespace Bandwagon.Engine.Rendering;
 /// breaks or fades keeps its own renderer. Meshes with coarser levels of detail stay as they are too, so they
 /// still get cheaper in the distance, and so do renderers that cast a shadow, see-through ones and ones with
 /// a material of their own. The merged renderers are switched off (their objects, colliders and behaviours
-/// stay), and the merged meshes go on new objects under <paramref name="root"/>.
+/// stay), and the merged meshes go on new objects under the root given to <see cref="Merge"/>.
 /// </summary>
 public static class StaticGeometry
 {

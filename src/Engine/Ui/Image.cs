@@ -15,7 +15,7 @@ public sealed class Image : Widget
     public bool preserveAspect;
     /// <summary>
     /// A raycast target blocks the pointer: presses on it reach no button drawn beneath it, do not start the
-    /// virtual joystick, and count for <see cref="UiSystem.IsPointerOverWidget"/>. Off by default, so decorations
+    /// virtual joystick, and count for <see cref="UiSystem.IsPointerOverWidget()"/>. Off by default, so decorations
     /// never get in the way; turn it on for a backdrop behind a popup.
     /// </summary>
     public bool raycastTarget;

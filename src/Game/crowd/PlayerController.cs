@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Collections;
+using System.Globalization;
 using Bandwagon.Engine.Maths;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Scene;
@@ -75,12 +76,27 @@ public sealed class PlayerController : Behaviour
         var i = world.input;
         // The mouse and the steering keys are one hold: he runs while either is held, and stops when the
         // last of them lets go, whichever it was.
-        if (i.pointerHeld || i.stickHeld) input = true;
+        if (i.pointerHeld || i.stickHeld)
+        {
+            if (!input) LogLeader("runs");
+            input = true;
+        }
         else if (input)
         {
             input = false;
             moveVector = Vector3.Zero;
+            LogLeader("stops");
         }
+    }
+
+    protected override void OnApplicationQuit() => LogLeader("stands");
+
+    // For developers and the end-to-end tests: where the leader is when he starts and stops running.
+    private void LogLeader(string what)
+    {
+        if (!world.log.enabled || playerRigidBody is null) return;
+        var p = playerRigidBody.position;
+        world.log.Log(string.Create(CultureInfo.InvariantCulture, $"leader: {what} at frame {world.time.frameCount}, x={p.X:0.00} z={p.Z:0.00}"));
     }
 
     protected override void FixedUpdate()

@@ -20,6 +20,8 @@ public sealed class LevelFileWatcher : Behaviour
     /// <summary>The level files in play order, as the level loader's templates are.</summary>
     public List<string> files = new();
     public Text? message;
+    /// <summary>The card behind the message.</summary>
+    public Image? card;
     public Action<string>? reloaded;
 
     private FileInfo?[] infos = [];
@@ -34,6 +36,7 @@ public sealed class LevelFileWatcher : Behaviour
         stamps = new (DateTime, long)[files.Count];
         for (int i = 0; i < files.Count; i++) stamps[i] = Stamp(i);
         if (message is not null) message.enabled = false;
+        if (card is not null) card.enabled = false;
     }
 
     protected override void Update()
@@ -85,10 +88,11 @@ public sealed class LevelFileWatcher : Behaviour
     {
         if (message is null) return;
         message.enabled = line is not null;
+        if (card is not null) card.enabled = line is not null;
         if (line is not null) message.text = Wrap(line, LineLength);
     }
 
-    private const int LineLength = 58;
+    private const int LineLength = 52;
 
     /// <summary>Breaks a long message at spaces into lines that fit across the screen (text is not wrapped when drawn).</summary>
     internal static string Wrap(string line, int width)

@@ -26,6 +26,8 @@ public static class LevelSections
         new("mover", Mover, 0.5f),
     ];
 
+    const float BladeRunway = 14f;
+
     static float Side(RandomSource r) => r.value < 0.5f ? -1f : 1f;
 
     /// <summary>A stretch of runway with a few friends waiting on it.</summary>
@@ -136,7 +138,11 @@ public static class LevelSections
                     s.Add($"{{ \"kind\": \"trap\", \"position\": {LevelSketch.V(s.x + side * (s.half - 1f), 0, s.z)} }}");
                     break;
                 case 3:
-                    s.Add($"{{ \"kind\": \"blade\", \"position\": {LevelSketch.V(s.x + side * (s.half - 1.2f), 0, s.z)}, \"period\": {LevelSketch.N(r.Range(2f, 2.6f))} }}");
+                    // the gantry spans six and a half metres: the runway widens under it so a lane stays free beside it
+                    s.Straight(-5f);
+                    s.Widen(BladeRunway, 10f);
+                    s.Add($"{{ \"kind\": \"blade\", \"position\": {LevelSketch.V(s.x + side * 3.3f, 0, s.z - 5f)}, \"period\": {LevelSketch.N(r.Range(2f, 2.6f))} }}");
+                    s.Straight(-5f);
                     break;
                 default:
                     s.Add($"{{ \"kind\": \"sporeflower\", \"position\": {LevelSketch.V(s.x + side * (s.half + 1f), 0, s.z)}, \"drift\": {LevelSketch.V(-side * 3f, 0, 0)} }}");

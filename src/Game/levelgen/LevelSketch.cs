@@ -76,6 +76,15 @@ public sealed class LevelSketch
         PathPoint();
     }
 
+    /// <summary>A stretch of <paramref name="length"/> where the runway is <paramref name="wide"/> across, for a zone too big for the usual width.</summary>
+    public void Widen(float wide, float length)
+    {
+        CloseGround(z);
+        grounds.Add($"{{ \"kind\": \"ground\", \"position\": {V(x, -0.5f, z + length / 2f)}, \"size\": {V(wide, 1f, length)} }}");
+        z += length;
+        OpenGround(z);
+    }
+
     /// <summary>Adds one placement (a JSON object on one line).</summary>
     public void Add(string json) => placements.Add(json);
 

@@ -24,6 +24,10 @@ public static class PhysicsLayers
     public const int EnemyWeapon = 16;
     /// <summary>A shut clamp trap's jaws.</summary>
     public const int Jaws = 17;
+    /// <summary>The heavy loose pieces a level may pile up: a rock's shards, boulders, kickables and hanging slabs.</summary>
+    public const int Piece = 18;
+    /// <summary>The volumes around those pieces that wait for the crowd: kick volumes, a boulder's trip box and crush reach.</summary>
+    public const int Zone = 19;
 
     /// <summary>Layers that meet one layer and nothing else, so a reach or a swing never sets off anything but its target.</summary>
     static readonly (int layer, int meets)[] MeetsOnly =
@@ -50,6 +54,10 @@ public static class PhysicsLayers
         (FreedParts, Character),
         (FreedParts, Ragdoll),
         (FreedParts, Enemy),
+        // a waiting volume looks for the crowd, never at the pieces: many rocks or barrels side by side would
+        // otherwise test every volume against every piece each step, though nothing there moves
+        (Zone, Piece),
+        (Zone, Zone),
     ];
 
     /// <summary>Whether layers <paramref name="a"/> and <paramref name="b"/> collide in the game.</summary>

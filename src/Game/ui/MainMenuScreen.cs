@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Timing;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.camera;
 using Bandwagon.Game.crowd;
@@ -30,6 +33,8 @@ public sealed class MainMenuScreen : UIScreen
     public Color priceImageActiveColor;
     public Color standartPinkColor;
     public Color weaponImageNotAvailableColor;
+    /// <summary>The price tag's flash when a press on the buy button finds too few coins.</summary>
+    public Color priceImageRefusedColor = new(1f, 0.32f, 0.32f, 1f);
     public Image? sound;
     public Image? vibro;
     public Image? soundOn;
@@ -45,8 +50,13 @@ public sealed class MainMenuScreen : UIScreen
     public const string EquipLabel = "EQUIP";
     public const string EquippedLabel = "EQUIPPED";
 
+    /// <summary>How long the price tag shakes and flashes for a buy with too few coins.</summary>
+    public const float RefusedSeconds = 0.45f;
+    private static readonly WaitForSeconds RefusedWait = new(RefusedSeconds);
+
     private readonly Action onScoresChanges;
     private readonly Action checkUpdates;
+    private SequenceHandle? refusal;
 
     public MainMenuScreen()
     {
@@ -184,6 +194,32 @@ public sealed class MainMenuScreen : UIScreen
             if (face is not null) face.color = standartPinkColor;
             if (priceImage is not null) priceImage.color = priceImageActiveColor;
         }
+    }
+
+    // The buy button of a weapon out of reach takes no click; a press on it still answers, so the player sees why.
+    protected override void Update()
+    {
+        var input = world.input;
+        if (!input.pointerPressed || buyWeapon is not { interactable: false } b || !b.isActiveAndEnabled) return;
+        if (b.rectNode is { } node && node.ContainsPixel(input.pointerPosition)) RefuseBuy();
+    }
+
+    /// <summary>Too few coins for the shown weapon: its price tag shakes and flashes.</summary>
+    public void RefuseBuy()
+    {
+        if (priceImage is null) return;
+        world.tweens.PunchScale(priceImage.transform, new Vector3(0.25f, 0.25f, 0f), RefusedSeconds, vibrato: 8, elasticity: 0.5f);
+        StopSequence(refusal);
+        refusal = StartSequence(FlashPrice());
+    }
+
+    private IEnumerator FlashPrice()
+    {
+        // the screen's fade owns the alpha
+        if (priceImage is not null) priceImage.color = priceImageRefusedColor.WithAlpha(priceImage.color.a);
+        yield return RefusedWait;
+        refusal = null;
+        CheckAvailableWeaponButton(); // the tag's own tint back
     }
 
     public void OnScoresChanges()

@@ -40,6 +40,7 @@ public sealed class PauseMenu : Behaviour
         scaleBefore = world.time.timeScale;
         world.time.timeScale = 0f;
         panel?.SetActive(true);
+        world.log.Log("pause: on");
     }
 
     public void Resume()
@@ -48,6 +49,7 @@ public sealed class PauseMenu : Behaviour
         paused = false;
         world.time.timeScale = scaleBefore;
         panel?.SetActive(false);
+        world.log.Log("pause: off");
     }
 
     /// <summary>Plays the current level again from the main menu.</summary>

@@ -63,6 +63,7 @@ public sealed class UIManager : Behaviour
         if (instance is null) return;
         if (EngineObject.Exists(prevScreen)) world.Destroy(prevScreen.gameObject);
         CreateWindow(screenType);
+        if (world.log.enabled) world.log.Log("screen: " + screenType.ToString());
     }
 
     /// <summary>Counts the level as passed, stores the progress, shows the main menu and loads the next level.</summary>

@@ -22,8 +22,8 @@ public class FramingTests
     {
         var p = t.position;
         foreach (float up in new[] { 0f, Game.content.characters.Humanoid.Height + 0.2f })
-        foreach (float side in new[] { -0.4f, 0.4f })
-            yield return p + new Vector3(side, up, 0f);
+            foreach (float side in new[] { -0.4f, 0.4f })
+                yield return p + new Vector3(side, up, 0f);
     }
 
     /// <summary>The smallest distance of any point to the band's edges (negative when outside), and the worst point.</summary>
@@ -115,9 +115,9 @@ public class FramingTests
         var (pMin, pMax, pNear) = Box(camera, Outline(person));
         var corners = new List<Vector3>();
         foreach (float x in new[] { -0.5f, 0.5f })
-        foreach (float y in new[] { -0.5f, 0.5f })
-        foreach (float z in new[] { -0.5f, 0.5f })
-            corners.Add(piece.TransformPoint(new Vector3(x, y, z)));
+            foreach (float y in new[] { -0.5f, 0.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                    corners.Add(piece.TransformPoint(new Vector3(x, y, z)));
         var (aMin, aMax, aNear) = Box(camera, corners);
         if (aNear <= 0f || aNear >= pNear) return false; // behind the camera or behind the character
         return aMin.X < pMax.X && aMax.X > pMin.X && aMin.Y < pMax.Y && aMax.Y > pMin.Y;
@@ -150,13 +150,18 @@ public class FramingTests
             for (int i = 0; i < friends; i++)
                 placements.Add(new Placement
                 {
-                    kind = FriendKind.Kind, index = placements.Count,
-                    position = new Vector3(0, 0, 10) + Game.content.characters.Humanoid.FormationSlot(i), values = new FriendKind.Values { text = "" },
+                    kind = FriendKind.Kind,
+                    index = placements.Count,
+                    position = new Vector3(0, 0, 10) + Game.content.characters.Humanoid.FormationSlot(i),
+                    values = new FriendKind.Values { text = "" },
                 });
             return new LevelData
             {
-                file = name + ".json", name = name, startPoint = new Vector3(0, 0, 10),
-                path = [new Vector3(0, 0, 10), new Vector3(0, 0, 130)], placements = placements,
+                file = name + ".json",
+                name = name,
+                startPoint = new Vector3(0, 0, 10),
+                path = [new Vector3(0, 0, 10), new Vector3(0, 0, 130)],
+                placements = placements,
                 finish = new FinishData { position = new Vector3(0, 0, 130), enemies = [] },
             };
         }

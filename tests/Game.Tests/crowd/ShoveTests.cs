@@ -12,7 +12,7 @@ public class ShoveTests
         game.Play();
         var pc = game.controller;
         var body = pc.playerRigidBody!;
-        pc.input = true;
+        game.world.input.SetPointer(true, new Vector2(270, 450)); // held: he runs
         game.Frames(10);
         // a barrel bouncing back into the leader
         body.velocity = new Vector3(1.7f, 0, -2.6f);

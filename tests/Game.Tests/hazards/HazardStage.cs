@@ -17,7 +17,7 @@ public sealed class HazardStage
 {
     const string Runway = """
         { "name": "Runway", "startPoint": { "position": [0, 0, 0] }, "path": [[0, 0, 0], [0, 0, 60]],
-          "placements": [ { "kind": "ground", "position": [0, -0.5, 25], "size": [20, 1, 60] } ],
+          "placements": [ { "kind": "ground", "position": [0, -0.5, 28], "size": [20, 1, 66] } ],
           "finish": { "position": [0, 0, 60], "enemies": [] } }
         """;
 

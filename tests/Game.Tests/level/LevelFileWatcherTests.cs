@@ -39,7 +39,9 @@ public sealed class LevelFileWatcherTests : IDisposable
     [Fact]
     public void a_saved_level_file_reloads_in_place_within_a_second_and_a_bad_edit_keeps_the_last_good_level()
     {
-        var game = new GameWorld(LevelFiles.LoadFolder(_dir), developer: true, levelFolder: _dir, liveReload: true);
+        // a recording stops at each reload it is told of; a bad edit reloads nothing, so it tells nothing
+        var reloads = new List<string>();
+        var game = new GameWorld(LevelFiles.LoadFolder(_dir), developer: true, levelFolder: _dir, liveReload: true, levelReloaded: reloads.Add);
         game.Frames(30);
         var watcher = game.world.FindObjectOfType<LevelFileWatcher>()!;
         var added = new Vector3(3.5f, 0, 45);
@@ -62,6 +64,7 @@ public sealed class LevelFileWatcherTests : IDisposable
         Assert.True(FramesUntil(game, () => FriendAt(game, new Vector3(-3.5f, 0, 47))) > 0, "the mended file did not reload");
         Assert.False(watcher.message.enabled);
         Assert.False(FriendAt(game, added));
+        Assert.Equal(["01-meadow.json", "01-meadow.json"], reloads);
         Assert.Equal(0, game.world.faultCount);
     }
 

@@ -83,8 +83,17 @@ public class ShopTests
         Assert.Equal(menu.weaponImageNotAvailableColor, buy.image!.color);
         Assert.Equal(menu.priceImageNotActiveColor, menu.priceImage!.color);
 
+        game.Frames(60); // the menu has faded in
         Pointer.PressOn(game.world, buy);
         Assert.Equal((149, 0, 0), (GameManager.coins, GameManager.weaponsBought[1], GameManager.weapon));
+        // the press still answers: the price tag flashes and shakes, then settles back as it was
+        var tag = menu.priceImage.transform;
+        Assert.Equal(menu.priceImageRefusedColor, menu.priceImage.color);
+        game.Frames(5);
+        Assert.NotEqual(1f, tag.localScale.X);
+        game.Frames(30);
+        Assert.Equal(menu.priceImageNotActiveColor, menu.priceImage.color);
+        Assert.Equal(1f, tag.localScale.X, 3);
     }
 
     [Fact]

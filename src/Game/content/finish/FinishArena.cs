@@ -84,8 +84,8 @@ public static class FinishArena
         MeshPart.Add(w, t, Mesh.cylinder, Ring, new(0f, 0.505f, ringZ), new(11f, 0.005f, 11f));
         MeshPart.Add(w, t, Mesh.cylinder, Sand, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
         foreach (float x in new[] { -1f, 1f })
-        foreach (float z in new[] { -1f, 1f })
-            Pennant(w, t, new Vector3(x * (Width / 2f - 0.5f), 0.5f, z * (StageLength / 2f - 0.5f)), x);
+            foreach (float z in new[] { -1f, 1f })
+                Pennant(w, t, new Vector3(x * (Width / 2f - 0.5f), 0.5f, z * (StageLength / 2f - 0.5f)), x);
     }
 
     private static void Pennant(World w, Transform parent, Vector3 at, float side)
@@ -103,11 +103,11 @@ public static class FinishArena
         int tiles = 14;
         float size = Width / tiles;
         for (int row = 0; row < 2; row++)
-        for (int i = 0; i < tiles; i++)
-        {
-            var m = (i + row) % 2 == 0 ? Chequer : Palette.White;
-            MeshPart.Add(w, line.transform, Mesh.box, m, new(-Width / 2f + (i + 0.5f) * size, StageLift + 0.012f, (row - 0.5f) * size), new(size, 0.02f, size));
-        }
+            for (int i = 0; i < tiles; i++)
+            {
+                var m = (i + row) % 2 == 0 ? Chequer : Palette.White;
+                MeshPart.Add(w, line.transform, Mesh.box, m, new(-Width / 2f + (i + 0.5f) * size, StageLift + 0.012f, (row - 0.5f) * size), new(size, 0.02f, size));
+            }
     }
 
     /// <summary>

@@ -33,6 +33,8 @@ public static class BoulderRuns
 
         const float width = 3f;
         var ramp = w.CreateObject("Ramp", holder.transform);
+        // the ramp holds its boulder up: a piece among pieces, out of the way of every waiting volume
+        ramp.layer = PhysicsLayers.Piece;
         Vector3[] wedge =
         [
             new(-width / 2f, 0, 0), new(width / 2f, 0, 0),
@@ -52,6 +54,7 @@ public static class BoulderRuns
         foreach (float sx in new[] { -1f, 1f })
         {
             var kerb = w.CreateObject("Kerb", ramp.transform);
+            kerb.layer = PhysicsLayers.Piece;
             kerb.transform.localPosition = new Vector3(sx * (width / 2f + 0.15f), height / 2f + 0.3f, -length / 2f);
             kerb.transform.localRotation = Engine.Maths.MathEx.Euler(slope, 0, 0);
             kerb.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.6f, run);
@@ -60,6 +63,7 @@ public static class BoulderRuns
 
         var boulder = w.CreateObject("Boulder", holder.transform);
         boulder.tag = aTags.Boulder;
+        boulder.layer = PhysicsLayers.Piece;
         // resting on the slope a little below its top, so it rolls the moment it is let go
         float along = MathF.Min(1.4f, length * 0.3f);
         var normal = Vector3.Normalize(new Vector3(0, 1f, height / length));
@@ -71,6 +75,7 @@ public static class BoulderRuns
         boulder.AddComponent<SphereCollider>().radius = Radius;
         var crush = w.CreateObject("Crush", boulder.transform);
         crush.tag = aTags.Boulder;
+        crush.layer = PhysicsLayers.Zone;
         var reach = crush.AddComponent<SphereCollider>();
         reach.isTrigger = true;
         reach.radius = Radius + 0.15f;
@@ -87,6 +92,7 @@ public static class BoulderRuns
     public static BoulderActivator TripZone(World w, Transform? parent, Vector3 at, Vector3 size, RigidBody boulder)
     {
         var go = w.CreateObject("BoulderTrip", parent);
+        go.layer = PhysicsLayers.Zone;
         go.transform.localPosition = at;
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

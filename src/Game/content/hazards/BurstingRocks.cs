@@ -35,6 +35,7 @@ public static class BurstingRocks
         go.transform.localPosition = at;
         go.transform.localRotation = rot;
         // the kick volume comes first: it is the rock's own collider, switched off by the burst
+        go.layer = PhysicsLayers.Zone;
         var zone = go.AddComponent<SphereCollider>();
         zone.isTrigger = true;
         zone.center = new Vector3(0, Radius * 0.7f, 0);
@@ -49,6 +50,7 @@ public static class BurstingRocks
         {
             var shard = w.CreateObject("Shard " + i, go.transform);
             shard.tag = aTags.Rocks;
+            shard.layer = PhysicsLayers.Piece;
             shard.transform.localPosition = s.centres[i];
             var rb = shard.AddComponent<RigidBody>();
             rb.mass = ShardMass;

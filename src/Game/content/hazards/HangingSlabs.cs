@@ -2,6 +2,7 @@ using System.Numerics;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
+using Bandwagon.Game.state;
 using Bandwagon.Game.hazards;
 using Bandwagon.Game.content.characters;
 
@@ -25,6 +26,7 @@ public static class HangingSlabs
         float thickness = size.Y;
 
         var slab = w.CreateObject("Slab", holder.transform);
+        slab.layer = PhysicsLayers.Piece;
         slab.transform.localPosition = new Vector3(0, -thickness / 2f, 0);
         var rb = slab.AddComponent<RigidBody>();
         rb.mass = 60f;

@@ -32,6 +32,7 @@ public static class Kickables
 
         var body = w.CreateObject("Body", holder.transform);
         body.tag = aTags.Interactive;
+        body.layer = PhysicsLayers.Piece;
         // the pivot at the middle, so a kick's push runs level rather than into the ground
         body.transform.localPosition = new Vector3(0, size.Y / 2f, 0);
         var rb = body.AddComponent<RigidBody>();
@@ -53,6 +54,7 @@ public static class Kickables
 
         var zone = w.CreateObject("KickZone", body.transform);
         zone.tag = aTags.Interactive;
+        zone.layer = PhysicsLayers.Zone;
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size + new Vector3(KickReach * 2f, 0.4f, KickReach * 2f);

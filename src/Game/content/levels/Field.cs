@@ -1,10 +1,12 @@
 namespace Bandwagon.Game.content.levels;
 
 /// <summary>
-/// One field a level file may hold: its name, what it holds and its limits. Kinds declare their fields with these,
-/// <see cref="FieldReader"/> checks a file against them, and the loader's property test generates documents from them.
+/// One field a level file may hold: its name, what it holds, its limits, what it means and what it is when left out.
+/// Kinds declare their fields with these (<c>Field.Number("speed", 0.1, 20) with { about = ..., unit = "m/s",
+/// fallback = 5.0 }</c>); <see cref="FieldReader"/> checks a file against them, the loader's property test generates
+/// documents from them, and the level reference and the level schema are written from them.
 /// </summary>
-public sealed class Field
+public sealed record Field
 {
     public required string name { get; init; }
     public required FieldType type { get; init; }
@@ -21,6 +23,17 @@ public sealed class Field
     /// <summary>How many entries a list of points or groups may hold.</summary>
     public int minCount { get; init; }
     public int maxCount { get; init; }
+    /// <summary>What the field does, in one line, as the level reference and an editor show it.</summary>
+    public string about { get; init; } = "";
+    /// <summary>The unit of a number or of each coordinate ("m", "m/s", "s", "degrees"); empty when it has none.</summary>
+    public string unit { get; init; } = "";
+    /// <summary>
+    /// What an optional field is when the file leaves it out: a number (as a double), true or false, a word, or a
+    /// vector. The reader's accessors that take a fallback must be given this same value.
+    /// </summary>
+    public object? fallback { get; init; }
+    /// <summary>What the field is when left out, in words, where that is not one fixed value ("the file's name").</summary>
+    public string fallbackNote { get; init; } = "";
 
     public static Field Position(string name, bool required = true) => new() { name = name, type = FieldType.Position, required = required };
     public static Field Size(string name, bool required = true) => new() { name = name, type = FieldType.Size, required = required };

@@ -47,23 +47,29 @@ public sealed class FieldReader
     public LevelFileException Fault(Field f, string problem) => Fault($"field '{f.name}' {problem}");
 
     /// <summary>Whether the object holds the field (an explicit null counts as holding it: it is then refused).</summary>
-    public bool Has(Field f) => Get(f, out _);
+    public bool Has(Field f)
+    {
+        if (!ReferenceEquals(Declared(f.name), f)) throw new InvalidOperationException($"field '{f.name}' is read but not declared for {where}");
+        return _obj.TryGetProperty(f.name, out _);
+    }
 
+    // The accessors with a fallback are given the declared one (checked, so the reference and the schema tell the
+    // truth), or any value where the declaration says in words what it depends on.
     public Vector3 Vector(Field f) => Get(f, out var v) ? ToVector(f, v, "") : throw Missing(f);
-    public Vector3 Vector(Field f, Vector3 fallback) => Get(f, out var v) ? ToVector(f, v, "") : fallback;
+    public Vector3 Vector(Field f, Vector3 fallback) => Get(Agreed(f, fallback, f.fallback is Vector3 d && d == fallback), out var v) ? ToVector(f, v, "") : fallback;
 
     public float Number(Field f) => Get(f, out var v) ? (float)ToNumber(f, v) : throw Missing(f);
-    public float Number(Field f, float fallback) => Get(f, out var v) ? (float)ToNumber(f, v) : fallback;
+    public float Number(Field f, float fallback) => Get(Agreed(f, fallback, f.fallback is double d && (float)d == fallback), out var v) ? (float)ToNumber(f, v) : fallback;
 
     public int Integer(Field f) => Get(f, out var v) ? ToInteger(f, v) : throw Missing(f);
-    public int Integer(Field f, int fallback) => Get(f, out var v) ? ToInteger(f, v) : fallback;
+    public int Integer(Field f, int fallback) => Get(Agreed(f, fallback, f.fallback is double d && d == fallback), out var v) ? ToInteger(f, v) : fallback;
 
     public bool Flag(Field f) => Get(f, out var v) ? ToFlag(f, v) : throw Missing(f);
-    public bool Flag(Field f, bool fallback) => Get(f, out var v) ? ToFlag(f, v) : fallback;
+    public bool Flag(Field f, bool fallback) => Get(Agreed(f, fallback, f.fallback is bool d && d == fallback), out var v) ? ToFlag(f, v) : fallback;
 
     /// <summary>A choice or a text.</summary>
     public string String(Field f) => Get(f, out var v) ? ToString(f, v) : throw Missing(f);
-    public string String(Field f, string fallback) => Get(f, out var v) ? ToString(f, v) : fallback;
+    public string String(Field f, string fallback) => Get(Agreed(f, fallback, f.fallback is string d && d == fallback), out var v) ? ToString(f, v) : fallback;
 
     public FieldReader Group(Field f) => Get(f, out var v) ? ToGroup(f, v, f.name) : throw Missing(f);
     public FieldReader? OptionalGroup(Field f) => Get(f, out var v) ? ToGroup(f, v, f.name) : null;
@@ -95,13 +101,20 @@ public sealed class FieldReader
 
     bool Get(Field f, out JsonElement value)
     {
-        if (Declared(f.name) != f) throw new InvalidOperationException($"field '{f.name}' is read but not declared for {where}");
+        if (!ReferenceEquals(Declared(f.name), f)) throw new InvalidOperationException($"field '{f.name}' is read but not declared for {where}");
         if (!_obj.TryGetProperty(f.name, out value))
         {
             if (f.required) throw Missing(f);
             return false;
         }
         return true;
+    }
+
+    static Field Agreed<T>(Field f, T given, bool same)
+    {
+        if (same || (f.fallback is null && f.fallbackNote.Length > 0)) return f;
+        throw new InvalidOperationException(
+            $"field '{f.name}' is read with the fallback {given}, but its declaration says {f.fallback ?? "none"}: declare the value the game uses");
     }
 
     Field? Declared(string name)

@@ -23,24 +23,39 @@ public static class FinishSection
     /// <summary>The highest start power: room for a final group that meets a crowd grown by gates to its most.</summary>
     public const int MaxPower = 500;
 
-    static readonly Field Position = Field.Position("position");
-    static readonly Field Yaw = Field.Number("yaw", -720, 720);
-    static readonly Field FriendsPower = Field.Integer("friendsPower", 0, MaxPower);
-    static readonly Field EnemiesPower = Field.Integer("enemiesPower", 0, MaxPower);
-    static readonly Field MoveSpeed = Field.Number("moveSpeed", 1, 30);
-    static readonly Field Offset = Field.Offset("offset", FinishArena.StageLength, required: true);
-    static readonly Field Kind = Field.Choice("kind", EnemyTemplates.Kinds);
-    static readonly Field Boss = Field.Flag("boss");
-    static readonly Field Armed = Field.Flag("armed");
-    static readonly Field Enemies = Field.Groups("enemies", [Offset, Kind, Boss, Armed], 0, MaxEnemies, required: true);
+    static readonly Field Position = Field.Position("position") with
+    {
+        about = "the middle of the finish line on the runway's top, within 6 m of the path's last point",
+        unit = "m",
+    };
+    static readonly Field Yaw = Field.Number("yaw", -720, 720) with { about = "turns the arena about the vertical axis", unit = "degrees", fallback = 0.0 };
+    static readonly Field FriendsPower = Field.Integer("friendsPower", 0, MaxPower) with { about = "power the crowd starts the final fight with", fallback = 0.0 };
+    static readonly Field EnemiesPower = Field.Integer("enemiesPower", 0, MaxPower) with { about = "power the enemies start the final fight with", fallback = 0.0 };
+    static readonly Field MoveSpeed = Field.Number("moveSpeed", 1, 30) with { about = "how fast both sides walk to their fight points", unit = "m/s", fallback = 9.0 };
+    static readonly Field Offset = Field.Offset("offset", FinishArena.StageLength, required: true) with
+    {
+        about = $"where the enemy stands from the middle of the line, on the stage: x within ±{FinishArena.Width / 2f - 1f}, y 0 to 1, z {FinishArena.StageStart} to {FinishArena.StageLength - 1f}",
+        unit = "m",
+    };
+    static readonly Field Kind = Field.Choice("kind", EnemyTemplates.Kinds) with { about = "which enemy", fallback = EnemyTemplates.Grunt };
+    static readonly Field Boss = Field.Flag("boss") with { about = "the boss: bigger, and worth three in the fight", fallback = false };
+    static readonly Field Armed = Field.Flag("armed") with { about = "holds a weapon", fallback = true };
+    static readonly Field Enemies = Field.Groups("enemies", [Offset, Kind, Boss, Armed], 0, MaxEnemies, required: true) with
+    {
+        about = "the enemies waiting on the stage, in the order that pairs them with the crowd",
+    };
 
-    /// <summary>The document field; checked by hand when absent, so the refusal can say what a finish is.</summary>
-    public static readonly Field Field = Field.Group("finish", [Position, Yaw, FriendsPower, EnemiesPower, MoveSpeed, Enemies], required: false);
+    /// <summary>The document field; its absence is refused with a line that says what a finish is.</summary>
+    public static readonly Field Field = Field.Group("finish", [Position, Yaw, FriendsPower, EnemiesPower, MoveSpeed, Enemies]) with
+    {
+        about = "the finish line and the final fight past it",
+    };
 
     public static FinishData Read(FieldReader document, IReadOnlyList<Vector3> path)
     {
-        var r = document.OptionalGroup(Field)
-            ?? throw document.Fault("missing field 'finish': every level ends in a final fight (the line's 'position' and the 'enemies' waiting on the stage)");
+        if (!document.Has(Field))
+            throw document.Fault("missing field 'finish': every level ends in a final fight (the line's 'position' and the 'enemies' waiting on the stage)");
+        var r = document.Group(Field);
         var data = new FinishData
         {
             position = r.Vector(Position),

@@ -15,21 +15,49 @@ public static class LevelFiles
     /// <summary>How far above the top of its ground a start point may be, in metres: the leader drops from there.</summary>
     public const float StartHeight = 10f;
 
-    static readonly Field Name = Field.Text("name", 60);
-    static readonly Field StartPosition = Field.Position("position");
-    static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]);
-    static readonly Field Path = Field.Points("path", 2, LevelLimits.Points);
+    /// <summary>The schema an editor checks the file against; the game reads nothing from it.</summary>
+    public static readonly Field SchemaField = Field.Text("$schema", 1000) with
+    {
+        about = "the level schema an editor checks this file against (the shipped levels name \"../../level.schema.json\"); the game ignores it",
+        fallbackNote = "none",
+    };
+    static readonly Field Name = Field.Text("name", 60) with { about = "the level's name", fallbackNote = "the file's name without .json" };
+    static readonly Field StartPosition = Field.Position("position") with { about = "where the leader starts: on a ground or bridge, at most 10 m above its top", unit = "m" };
+    static readonly Field StartPoint = Field.Group("startPoint", [StartPosition]) with { about = "where the leader stands when the level starts" };
+    static readonly Field Path = Field.Points("path", 2, LevelLimits.Points) with
+    {
+        about = "the way through the level from the start to the finish line: the camera and the bot follow it",
+        unit = "m",
+    };
     // the level's look: each a word from a short list, so every level reads as a place of its own
-    static readonly Field ThemeGround = Field.Choice("ground", LevelTheme.Grounds);
-    static readonly Field ThemeWater = Field.Choice("water", LevelTheme.Waters);
-    static readonly Field ThemeSky = Field.Choice("sky", LevelTheme.Skies);
-    static readonly Field ThemeScenery = Field.Choice("scenery", LevelTheme.Sceneries);
-    /// <summary>"theme": the runway's ground, the water, the sky and the islands' scenery; each optional (meadow, sea, day, trees).</summary>
-    static readonly Field Theme = Field.Group("theme", [ThemeGround, ThemeWater, ThemeSky, ThemeScenery], required: false);
-    static readonly Field PlacementList = new() { name = "placements", type = FieldType.Placements, maxCount = LevelLimits.Placements };
+    static readonly Field ThemeGround = Field.Choice("ground", LevelTheme.Grounds) with
+    {
+        about = "what the runway is made of: grass, sand, snow, quarry gravel or autumn grass (its banks and far hills match)",
+        fallbackNote = "\"meadow\"",
+    };
+    static readonly Field ThemeWater = Field.Choice("water", LevelTheme.Waters) with { about = "the colour of the water under the level", fallbackNote = "\"sea\"" };
+    static readonly Field ThemeSky = Field.Choice("sky", LevelTheme.Skies) with { about = "the sky, the haze the far runway fades into and the sun's light", fallbackNote = "\"day\"" };
+    static readonly Field ThemeScenery = Field.Choice("scenery", LevelTheme.Sceneries) with
+    {
+        about = "what grows on the islands and what decor trees look like: leafy trees, pines, autumn trees, snowy pines or rocks alone",
+        fallbackNote = "\"trees\"",
+    };
+    static readonly Field Theme = Field.Group("theme", [ThemeGround, ThemeWater, ThemeSky, ThemeScenery], required: false) with
+    {
+        about = "the level's look: its ground, water, sky and scenery, each a word from a short list",
+        fallbackNote = "a sunny meadow by the sea",
+    };
+    static readonly Field PlacementList = new()
+    {
+        name = "placements",
+        type = FieldType.Placements,
+        maxCount = LevelLimits.Placements,
+        about = "everything the level places: ground, bridges, friends, enemies, hazards, scenery; at least one ground",
+        fallbackNote = "none (but a level needs a ground)",
+    };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [Name, Theme, StartPoint, Path, PlacementList, FinishSection.Field];
+    public static readonly IReadOnlyList<Field> DocumentFields = [SchemaField, Name, Theme, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -111,6 +139,8 @@ public static class LevelFiles
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException($"{file}: the file must hold one object");
             var extent = new LevelExtent();
             var r = new FieldReader(root, DocumentFields, file, "", extent);
+            // an editor's key: checked like any text (so a wrong type is refused as the schema refuses it), then ignored
+            if (r.Has(SchemaField)) r.String(SchemaField);
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
             var theme = ReadTheme(r);
             var start = r.Group(StartPoint).Vector(StartPosition);
@@ -138,6 +168,7 @@ public static class LevelFiles
                 throw new LevelFileException($"{file}: startPoint: field 'position' must stand on a ground or bridge placement (at most {StartHeight:0} m above its top)");
             var finish = FinishSection.Read(r, path);
             extent.Check(file);
+            RunwayCheck.Check(file, start, path, placements, finish);
             return new LevelData { file = file, name = name, theme = theme, startPoint = start, path = path, placements = placements, finish = finish };
         }
     }

@@ -9,6 +9,8 @@ namespace Bandwagon.Game.content.levels;
 public sealed class PlacementKind
 {
     public required string name { get; init; }
+    /// <summary>What it is and does, in one line, as the level reference and an editor show it.</summary>
+    public string about { get; init; } = "";
     /// <summary>The kind's own fields, besides the "kind", "position" and "yaw" every placement has.</summary>
     public required IReadOnlyList<Field> fields { get; init; }
     /// <summary>

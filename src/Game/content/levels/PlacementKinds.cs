@@ -43,9 +43,9 @@ public static class PlacementKinds
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>
-    public static readonly Field KindField = Field.Text("kind", 40, required: true);
-    public static readonly Field PositionField = Field.Position("position");
-    public static readonly Field YawField = Field.Number("yaw", -720, 720);
+    public static readonly Field KindField = Field.Text("kind", 40, required: true) with { about = "what is placed: its kind, which decides the other fields it takes" };
+    public static readonly Field PositionField = Field.Position("position") with { about = "where it stands: for a box, its centre", unit = "m" };
+    public static readonly Field YawField = Field.Number("yaw", -720, 720) with { about = "turn about the vertical axis", unit = "degrees", fallback = 0.0 };
 
     public static PlacementKind? Find(string name)
     {

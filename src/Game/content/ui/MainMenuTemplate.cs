@@ -10,7 +10,8 @@ namespace Bandwagon.Game.content.ui;
 /// The main menu's layout: settings in the top-left corner, the coin counter in the top-right corner, the title and
 /// the level badge under them, and low on the screen the start button and the shop card (previous, the picture with
 /// its lock, the weapon's name, price tag and buy/equip button, next), both kept under the leader standing on the
-/// landing. A window wider than tall puts the card in the bottom-right corner (<see cref="MenuLayout"/>).
+/// landing. A window wider than tall puts the card in the bottom-right corner (<see cref="MenuLayout"/>). The card and
+/// the settings switches take the presses on them.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -18,6 +19,8 @@ public static class MainMenuTemplate
     public static readonly Color NotOwnedTint = new(0.8f, 0.82f, 0.9f, 1f);
     public static readonly Vector2 CardSize = new(1000f, 420f);
     public static readonly Vector2 StartSize = new(560f, 140f);
+    /// <summary>The title starts under the corner buttons and the settings switches opened beside the gear.</summary>
+    public const float TitleTop = 184f;
 
     public static Template Build() => new("MainMenuScreen", w =>
     {
@@ -34,14 +37,14 @@ public static class MainMenuTemplate
         UiKit.Shape(topShade, new Color(0.05f, 0.08f, 0.2f, 0.22f), ImageShape.Rectangle);
 
         // the title on its own line under the corner buttons, the level on a dark badge so nothing behind it shows through
-        var title = UiKit.Label(w, t, "Title", UiKit.Top, new Vector2(0f, -160f), new Vector2(1000f, 150f), "BANDWAGON", 132f, UiPalette.Yellow);
+        var title = UiKit.Label(w, t, "Title", UiKit.Top, new Vector2(0f, -TitleTop), new Vector2(900f, 140f), "BANDWAGON", 132f, UiPalette.Yellow);
         title.effectColor = UiPalette.TitleRim;
-        var badge = UiKit.Node(w, t, "LevelBadge", UiKit.Top, new Vector2(0f, -318f), new Vector2(380f, 104f));
+        var badge = UiKit.Node(w, t, "LevelBadge", UiKit.Top, new Vector2(0f, -TitleTop - 150f), new Vector2(380f, 104f));
         UiKit.Shape(badge, UiPalette.Badge, ImageShape.RoundedRectangle, 52f);
         screen.levelText = UiKit.Label(UiKit.Fill(w, badge.transform, "Level"), "Level 1", 72f, Color.white);
         screen.scoresText = UiKit.CoinCounter(w, t, UiKit.TopRight, new Vector2(-36f, -48f));
 
-        var startButton = UiKit.RoundButton(w, t, "StartButton", UiKit.Bottom, new Vector2(0f, 470f), StartSize, UiPalette.Green, "START", 84f);
+        var startButton = UiKit.RoundButton(w, t, "StartButton", UiKit.Bottom, new Vector2(0f, MenuLayout.StackedStartY), StartSize, UiPalette.Green, "START", 84f);
         startButton.onClick.AddListener(screen.OnStartClick);
 
         var card = BuildShop(w, t, screen);
@@ -49,7 +52,8 @@ public static class MainMenuTemplate
         layout.card = card;
         layout.start = startButton.GetComponent<RectNode>();
 
-        var settings = SettingsPanel.Build(w, t, screen.OnSettingsClick, screen.OnSoundClick, screen.OnVibroClick);
+        // the switches open beside the gear, clear of the title under it
+        var settings = SettingsPanel.Build(w, t, screen.OnSettingsClick, screen.OnSoundClick, screen.OnVibroClick, across: true);
         screen.settingRoot = settings.settingRoot;
         screen.sound = settings.sound;
         screen.vibro = settings.vibro;
@@ -69,8 +73,9 @@ public static class MainMenuTemplate
 
     private static RectNode BuildShop(World w, Transform parent, MainMenuScreen screen)
     {
-        var card = UiKit.Node(w, parent, "Shop", UiKit.Bottom, new Vector2(0f, 30f), CardSize);
-        UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRectangle, 56f);
+        var card = UiKit.Node(w, parent, "Shop", UiKit.Bottom, new Vector2(0f, MenuLayout.StackedCardY), CardSize);
+        // the card takes every press on it: one between its buttons does nothing, it never reaches what lies under the card
+        UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRectangle, 56f).raycastTarget = true;
         var c = card.transform;
 
         // left: the picture between the arrows; right: name, price and the buy button

@@ -67,9 +67,12 @@ public static class OverlayTemplates
         watcher.folder = folder;
         foreach (var level in levels) watcher.files.Add(level.file);
         watcher.reloaded = reloaded;
-        var box = UiKit.Node(w, go.transform, "Message", UiKit.Top, new Vector2(0f, -190f), new Vector2(1040f, 150f));
-        watcher.message = UiKit.Label(box, "", 30f, new Color(1f, 0.45f, 0.4f), bold: true, outline: true);
+        // on a dark card over the middle of the level: a level maker looking at the level sees it at once
+        var box = UiKit.Node(w, go.transform, "Message", new Vector2(0f, 260f), new Vector2(1040f, 190f));
+        watcher.card = UiKit.Shape(box, new Color(0.08f, 0.09f, 0.15f, 0.86f), ImageShape.RoundedRectangle, 28f);
+        watcher.message = UiKit.Label(UiKit.Fill(w, box.transform, "Text"), "", 34f, new Color(1f, 0.62f, 0.55f), bold: true, outline: false);
         watcher.message.enabled = false;
+        watcher.card.enabled = false;
         return watcher;
     }
 

@@ -24,24 +24,32 @@ public sealed class SettingsPanel
     public Image sound = null!, vibro = null!;
     public Image soundOn = null!, soundOff = null!, vibroOn = null!, vibroOff = null!;
 
-    public static SettingsPanel Build(World w, Transform parent, Action onSettings, Action onSound, Action onVibro)
+    /// <param name="across">The switches open in a row right of the gear (under the gear when false).</param>
+    public static SettingsPanel Build(World w, Transform parent, Action onSettings, Action onSound, Action onVibro, bool across = false)
     {
         var p = new SettingsPanel();
         p.settingsButton = UiKit.IconButton(w, parent, "SettingsButton", UiKit.TopLeft, new Vector2(40f, -40f), 130f, UiPalette.Blue);
         UiKit.Gear(w, p.settingsButton.image!.transform, 100f, UiPalette.Blue);
         p.settingsButton.onClick.AddListener(onSettings);
 
-        var panel = UiKit.Node(w, parent, "SettingsPanel", UiKit.TopLeft, new Vector2(40f, -190f), new Vector2(130f, 290f));
-        UiKit.Shape(panel, UiPalette.Pill, ImageShape.RoundedRectangle, 65f);
+        var panel = across
+            ? UiKit.Node(w, parent, "SettingsPanel", UiKit.TopLeft, new Vector2(190f, -40f), new Vector2(290f, 130f))
+            : UiKit.Node(w, parent, "SettingsPanel", UiKit.TopLeft, new Vector2(40f, -190f), new Vector2(130f, 290f));
+        // a press between the two switches stays on the panel
+        UiKit.Shape(panel, UiPalette.Pill, ImageShape.RoundedRectangle, 65f).raycastTarget = true;
         p.settingRoot = panel.gameObject;
 
-        p.soundButton = UiKit.IconButton(w, panel.transform, "SoundButton", UiKit.Top, new Vector2(0f, -14f), 112f, UiPalette.Orange);
+        p.soundButton = across
+            ? UiKit.IconButton(w, panel.transform, "SoundButton", new Vector2(0f, 0.5f), new Vector2(14f, 6f), 112f, UiPalette.Orange)
+            : UiKit.IconButton(w, panel.transform, "SoundButton", UiKit.Top, new Vector2(0f, -14f), 112f, UiPalette.Orange);
         p.sound = Icon(w, p.soundButton, SoundOnPicture, out var soundIcon);
         soundIcon.Add(SoundOnPicture, UiKit.Speaker(w, p.sound.transform, "On", 90f, true));
         soundIcon.Add(SoundOffPicture, UiKit.Speaker(w, p.sound.transform, "Off", 90f, false));
         p.soundButton.onClick.AddListener(onSound);
 
-        p.vibroButton = UiKit.IconButton(w, panel.transform, "VibroButton", UiKit.Bottom, new Vector2(0f, 26f), 112f, UiPalette.Green);
+        p.vibroButton = across
+            ? UiKit.IconButton(w, panel.transform, "VibroButton", new Vector2(1f, 0.5f), new Vector2(-14f, 6f), 112f, UiPalette.Green)
+            : UiKit.IconButton(w, panel.transform, "VibroButton", UiKit.Bottom, new Vector2(0f, 26f), 112f, UiPalette.Green);
         p.vibro = Icon(w, p.vibroButton, VibroOnPicture, out var vibroIcon);
         vibroIcon.Add(VibroOnPicture, UiKit.Phone(w, p.vibro.transform, "On", 90f, true, UiPalette.Green));
         vibroIcon.Add(VibroOffPicture, UiKit.Phone(w, p.vibro.transform, "Off", 90f, false, UiPalette.Green));

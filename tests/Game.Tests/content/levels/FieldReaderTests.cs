@@ -6,9 +6,9 @@ namespace Bandwagon.Game.Tests.content.levels;
 /// <summary>The reader's accessors that new kinds (guards of a cage, a pad's flight path, counts) build on.</summary>
 public class FieldReaderTests
 {
-    static readonly Field Count = Field.Integer("count", 1, 10);
-    static readonly Field Lift = Field.Offset("lift", 5);
-    static readonly Field Guard = Field.Groups("guards", [Field.Position("position"), Field.Flag("armed")], 1, 3);
+    static readonly Field Count = Field.Integer("count", 1, 10) with { fallback = 1.0 };
+    static readonly Field Lift = Field.Offset("lift", 5) with { fallback = System.Numerics.Vector3.Zero };
+    static readonly Field Guard = Field.Groups("guards", [Field.Position("position"), Field.Flag("armed") with { fallback = false }], 1, 3);
     static readonly Field Route = Field.Points("route", 2, 4, required: false);
     static readonly Field Door = Field.Group("door", [Field.Size("size")], required: false);
     static readonly Field[] Fields = [Count, Lift, Guard, Route, Door];
@@ -56,6 +56,11 @@ public class FieldReaderTests
     }
 
     [Fact]
-    public void reading_a_field_the_kind_did_not_declare_is_a_fault_of_the_game_not_of_the_file() =>
+    public void reading_a_field_otherwise_than_declared_is_a_fault_of_the_game_not_of_the_file()
+    {
         Assert.Throws<InvalidOperationException>(() => Reader("{}").Number(Field.Number("speed", 0, 1), 0));
+        // the reference and the schema print the declared fallback, so the code may not use another one
+        var e = Assert.Throws<InvalidOperationException>(() => Reader("""{ "count": 2 }""").Integer(Count, 4));
+        Assert.Contains("field 'count' is read with the fallback 4, but its declaration says 1", e.Message);
+    }
 }

@@ -12,18 +12,21 @@ public class LevelFilePropertyTests
     const int Frames = 240;
 
     [Fact]
-    public void every_generated_document_either_loads_and_plays_without_a_fault_or_is_refused_naming_its_file()
+    public void every_generated_document_either_loads_and_plays_without_a_fault_or_is_refused_naming_its_file_and_the_schema_refuses_no_more()
     {
         var generator = new LevelDocumentGenerator(seed: 20261224);
-        int loaded = 0, played = 0;
+        int loaded = 0, played = 0, schemaAgreed = 0;
         for (int i = 0; i < Documents; i++)
         {
             string file = $"gen-{i:0000}.json";
             var bytes = generator.Next();
+            // the loader may refuse more than the schema (ground under the start, rules across placements), never less
+            bool schemaRefuses = LevelSchemaCheck.Refuses(bytes) == true;
             LevelData level;
             try { level = LevelFiles.Parse(file, bytes); }
             catch (LevelFileException e)
             {
+                if (schemaRefuses) schemaAgreed++;
                 Assert.True(e.Message.StartsWith(file + ": ", StringComparison.Ordinal), $"document {i}: the refusal does not name the file: {e.Message}");
                 Assert.DoesNotContain('\n', e.Message);
                 Assert.True(e.Message.Length < 600, $"document {i}: a {e.Message.Length}-character refusal");
@@ -34,6 +37,7 @@ public class LevelFilePropertyTests
                 Assert.Fail($"document {i} ({Shown(bytes)}) ended with {e.GetType().Name}: {e.Message}");
                 throw;
             }
+            if (schemaRefuses) Assert.Fail($"document {i} ({Shown(bytes)}) loads, but the schema refuses it: {LevelSchemaCheck.Check(bytes)}");
             loaded++;
             if (played >= Played) continue;
             played++;
@@ -41,6 +45,7 @@ public class LevelFilePropertyTests
         }
         // the generator must keep making playable documents, or the test proves little
         Assert.True(loaded >= Played, $"only {loaded} of {Documents} documents loaded");
+        Assert.True(schemaAgreed >= Documents / 4, $"the schema refused only {schemaAgreed} of the documents the loader refused");
     }
 
     static void Play(LevelData level, int i, byte[] bytes)

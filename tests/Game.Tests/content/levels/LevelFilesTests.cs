@@ -148,7 +148,7 @@ public class LevelFilesTests
     [Fact]
     public void a_start_point_on_a_turned_ground_or_a_little_above_it_is_good()
     {
-        var json = """{ "startPoint": { "position": [7, 2, 7] }, "path": [[0,0,0],[0,0,1]], "placements": [ { "kind": "ground", "position": [0,-0.5,0], "size": [2,1,22], "yaw": 45 } ], "finish": { "position": [0,0,1], "enemies": [] } }""";
+        var json = """{ "startPoint": { "position": [7, 2, 7] }, "path": [[7,2,7],[-7,0,-7]], "placements": [ { "kind": "ground", "position": [0,-0.5,0], "size": [2,1,22], "yaw": 45 } ], "finish": { "position": [-7,0,-7], "yaw": -135, "enemies": [] } }""";
         Assert.Equal(new System.Numerics.Vector3(7, 2, 7), LevelFiles.Parse("01.json", json).startPoint);
     }
 

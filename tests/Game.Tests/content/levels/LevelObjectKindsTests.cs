@@ -53,4 +53,23 @@ public class LevelObjectKindsTests
     [MemberData(nameof(Broken))]
     public void a_broken_level_object_is_refused_naming_the_file_the_placement_and_the_field(string json, string message) =>
         Assert.StartsWith(message, Assert.Throws<LevelFileException>(() => LevelFiles.Parse("01.json", json)).Message);
+
+    public static TheoryData<PlacementKind, string> Heavy => new()
+    {
+        { RockKind.Kind, """{ "kind": "rock", "position": [0,0,4] }""" },
+        { BoulderKind.Kind, """{ "kind": "boulder", "position": [0,0,4], "trip": { "position": [0,1,3], "size": [6,2,1] } }""" },
+        { KickableKind.Kind, """{ "kind": "kickable", "model": "barrel", "position": [0,0,4] }""" },
+        { HangingSlabKind.Kind, """{ "kind": "hangingSlab", "position": [0,-0.5,14], "size": [6,1,3] }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Heavy))]
+    public void a_level_holds_each_heavy_kind_up_to_its_maximum_piled_anywhere_and_no_more(PlacementKind kind, string placement)
+    {
+        string Level(int n) => With(string.Join(", ", Enumerable.Repeat(placement, n)));
+        Assert.Equal(kind.maxPerLevel + 1, LevelFiles.Parse("01.json", Level(kind.maxPerLevel)).placements.Count);
+        var refusal = Assert.Throws<LevelFileException>(() => LevelFiles.Parse("01.json", Level(kind.maxPerLevel + 1))).Message;
+        Assert.StartsWith($"01.json: {kind.maxPerLevel + 1} placements of kind '{kind.name}', at most {kind.maxPerLevel}: ", refusal);
+        Assert.InRange(kind.maxPerLevel, 8, 64); // room for a busy level, not for a pile that plays slower than real time
+    }
 }

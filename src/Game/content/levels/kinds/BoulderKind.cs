@@ -9,11 +9,11 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class BoulderKind
 {
-    static readonly Field Length = Field.Number("length", 3, 40);
-    static readonly Field Height = Field.Number("height", 0.5, 15);
-    static readonly Field TripPosition = Field.Position("position");
-    static readonly Field TripSize = Field.Size("size");
-    static readonly Field Trip = Field.Group("trip", [TripPosition, TripSize]);
+    static readonly Field Length = Field.Number("length", 3, 40) with { about = "how far the ramp runs back from its foot at the position", unit = "m", fallback = 8.0 };
+    static readonly Field Height = Field.Number("height", 0.5, 15) with { about = "how high the ramp climbs", unit = "m", fallback = 3.0 };
+    static readonly Field TripPosition = Field.Position("position") with { about = "the centre of the box that lets the boulder go", unit = "m" };
+    static readonly Field TripSize = Field.Size("size") with { about = "the box's edges", unit = "m" };
+    static readonly Field Trip = Field.Group("trip", [TripPosition, TripSize]) with { about = "the box that lets the boulder go when a crowd member enters it" };
 
     public sealed class Values
     {
@@ -21,10 +21,16 @@ public static class BoulderKind
         public Vector3 tripAt, tripSize;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 16;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "boulder",
+        about = "a ramp with a boulder at its top that rolls down it when a crowd member enters the trip box, crushing whoever is in its way",
         fields = [Length, Height, Trip],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "every boulder rolls under physics once tripped",
         read = (r, p) =>
         {
             var trip = r.Group(Trip);

@@ -12,7 +12,7 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"bridge": a narrow plank bridge with rope rails, and the volume that tells the crowd to walk it in single file.</summary>
 public static class BridgeKind
 {
-    static readonly Field Size = Field.Size("size");
+    static readonly Field Size = Field.Size("size") with { about = "the deck's edges (x across, y thick, z along)", unit = "m" };
 
     /// <summary>Planks on one bridge at most: a longer bridge gets longer planks, not more parts.</summary>
     const int MaxPlanks = 120;
@@ -20,6 +20,7 @@ public static class BridgeKind
     public static readonly PlacementKind Kind = new()
     {
         name = "bridge",
+        about = "a narrow plank bridge with rope rails; the crowd walks it in single file",
         fields = [Size],
         isStatic = true,
         isGround = true,

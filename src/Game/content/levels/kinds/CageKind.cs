@@ -11,11 +11,11 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class CageKind
 {
-    static readonly Field Guard = Field.Integer("guard", 0, LevelLimits.Placements - 1);
-    static readonly Field Pose = Field.Choice("pose", ["wave", "sit"]);
-    static readonly Field Text = Field.Text("text", 40);
-    static readonly Field Speed = Field.Number("speed", 0.1, 20);
-    static readonly Field Armed = Field.Flag("armed");
+    static readonly Field Guard = Field.Integer("guard", 0, LevelLimits.Placements - 1) with { about = "the number of an enemy placement in this file's list (counting from 0) whose death breaks the cage", fallbackNote = "no guard" };
+    static readonly Field Pose = Field.Choice("pose", ["wave", "sit"]) with { about = "how the friend waits inside", fallback = "sit" };
+    static readonly Field Text = Field.Text("text", 40) with { about = "the friend's speech bubble", fallback = "HELP!" };
+    static readonly Field Speed = Field.Number("speed", 0.1, 20) with { about = "how fast the friend runs in the crowd once free", unit = "m/s", fallback = 5.0 };
+    static readonly Field Armed = Field.Flag("armed") with { about = "the friend holds the equipped weapon", fallback = false };
 
     public sealed class Captive
     {
@@ -28,6 +28,7 @@ public static class CageKind
     public static readonly PlacementKind Kind = new()
     {
         name = "cage",
+        about = "a friend locked in a cage: a crowd member's kick, a crowd weapon or the guard's death breaks it",
         fields = [Guard, Pose, Text, Speed, Armed],
         maxPerLevel = FriendKind.MaxPerLevel,
         maxReason = $"each holds a friend, and the formation has only {FriendKind.MaxPerLevel} slots",

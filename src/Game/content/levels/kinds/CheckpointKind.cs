@@ -15,11 +15,12 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class CheckpointKind
 {
-    static readonly Field Size = Field.Size("size");
+    static readonly Field Size = Field.Size("size") with { about = "the volume the leader passes through", unit = "m" };
 
     public static readonly PlacementKind Kind = new()
     {
         name = "checkpoint",
+        about = "an arch across the runway: once the leader passes it, a restart begins there",
         fields = [Size],
         isStatic = true,
         read = (r, p) => new BoxValues { size = r.Vector(Size) },

@@ -11,14 +11,22 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class CrowdGateKind
 {
-    /// <summary>"add": how many members the gate adds, 1 to 100.</summary>
-    static readonly Field Add = Field.Integer("add", 1, 100);
-    /// <summary>"times": the factor the gate multiplies the crowd by, 2 or 3.</summary>
-    static readonly Field Times = Field.Integer("times", 2, 3);
-    /// <summary>"cap": the most a multiplying gate takes the crowd to, the leader counted (2 to the formation's most).</summary>
-    static readonly Field Cap = Field.Integer("cap", 2, Humanoid.MostFollowers + 1);
-    /// <summary>"width": the gate's span across the runway, metres (default 4).</summary>
-    static readonly Field Width = Field.Number("width", 2, 14);
+    static readonly Field Add = Field.Integer("add", 1, 100) with
+    {
+        about = "how many members the gate adds to the crowd (give this or 'times')",
+        fallbackNote = "none: the gate multiplies by 'times'",
+    };
+    static readonly Field Times = Field.Integer("times", 2, 3) with
+    {
+        about = "what the gate multiplies the crowd by, the leader counted (give this or 'add')",
+        fallbackNote = "none: the gate adds 'add'",
+    };
+    static readonly Field Cap = Field.Integer("cap", 2, Humanoid.MostFollowers + 1) with
+    {
+        about = "the most a multiplying gate takes the crowd to, the leader counted; only with 'times'",
+        fallbackNote = $"{Humanoid.MostFollowers + 1}, all the formation holds",
+    };
+    static readonly Field Width = Field.Number("width", 2, 14) with { about = "the gate's span across the runway", unit = "m", fallback = 4.0 };
 
     public sealed class Values
     {
@@ -35,6 +43,7 @@ public static class CrowdGateKind
     public static readonly PlacementKind Kind = new()
     {
         name = "gate",
+        about = "a crowd gate across the runway: running through it adds members or multiplies the crowd, who join in formation",
         fields = [Add, Times, Cap, Width],
         maxPerLevel = MaxPerLevel,
         maxReason = "each brings a crowd at once",

@@ -14,7 +14,7 @@ public static class DecorKind
     public const string Rock = "rock";
     public const string Flag = "flag";
 
-    static readonly Field Model = Field.Choice("model", [Tree, Rock, Flag], required: true);
+    static readonly Field Model = Field.Choice("model", [Tree, Rock, Flag], required: true) with { about = "which piece of scenery" };
 
     public sealed class Values
     {
@@ -25,6 +25,7 @@ public static class DecorKind
     public static readonly PlacementKind Kind = new()
     {
         name = "decor",
+        about = "a tree, a rock or a flag beside the runway; looks only, nothing collides with it",
         fields = [Model],
         isStatic = true,
         read = (r, p) => new Values { model = r.String(Model) },

@@ -14,20 +14,20 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class EnemyKind
 {
-    static readonly Field Type = Field.Choice("type", EnemyTemplates.Kinds);
-    static readonly Field Boss = Field.Flag("boss");
-    static readonly Field Armed = Field.Flag("armed");
-    static readonly Field Speed = Field.Number("speed", 0.2, 12);
-    static readonly Field Patrol = Field.Points("patrol", 2, 32, required: false);
-    static readonly Field Attack = Field.Choice("attack", CharacterAnimations.AttackTriggers, required: true);
-    static readonly Field Hit = Field.Flag("hit", required: true);
-    static readonly Field Power = Field.Number("power", 0, 30, required: true);
-    static readonly Field Attacks = Field.Groups("attacks", [Attack, Hit, Power], 0, 12);
-    static readonly Field PoseName = Field.Choice("pose", DefaultStates, required: true);
-    static readonly Field PoseOn = Field.Flag("on", required: true);
-    static readonly Field Poses = Field.Groups("poses", [PoseName, PoseOn], 0, 8);
-    static readonly Field MinCoins = Field.Integer("minCoins", 0, 20);
-    static readonly Field MaxCoins = Field.Integer("maxCoins", 1, 21);
+    static readonly Field Type = Field.Choice("type", EnemyTemplates.Kinds) with { about = "which enemy", fallback = EnemyTemplates.Grunt };
+    static readonly Field Boss = Field.Flag("boss") with { about = "the boss: bigger and tougher", fallback = false };
+    static readonly Field Armed = Field.Flag("armed") with { about = "holds a weapon and swings it at whoever comes close", fallback = true };
+    static readonly Field Speed = Field.Number("speed", 0.2, 12) with { about = "walking speed along the patrol", unit = "m/s", fallback = 2.2 };
+    static readonly Field Patrol = Field.Points("patrol", 2, 32, required: false) with { about = "a loop of points the enemy walks, two at least more than 1 m apart", unit = "m", fallbackNote = "stands where placed" };
+    static readonly Field Attack = Field.Choice("attack", CharacterAnimations.AttackTriggers, required: true) with { about = "a crowd blow" };
+    static readonly Field Hit = Field.Flag("hit", required: true) with { about = "whether that blow lands" };
+    static readonly Field Power = Field.Number("power", 0, 30, required: true) with { about = "how hard a landed blow flings the body" };
+    static readonly Field Attacks = Field.Groups("attacks", [Attack, Hit, Power], 0, 12) with { about = "which crowd blows land on this enemy, and how hard", fallbackNote = "the enemy kind's own table" };
+    static readonly Field PoseName = Field.Choice("pose", DefaultStates, required: true) with { about = "a pose of the enemies' animation" };
+    static readonly Field PoseOn = Field.Flag("on", required: true) with { about = "whether the enemy takes it" };
+    static readonly Field Poses = Field.Groups("poses", [PoseName, PoseOn], 0, 8) with { about = "poses the enemy stands in", fallbackNote = "none" };
+    static readonly Field MinCoins = Field.Integer("minCoins", 0, 20) with { about = "the fewest coins it drops", fallback = 3.0 };
+    static readonly Field MaxCoins = Field.Integer("maxCoins", 1, 21) with { about = "one more than the most coins it drops; above minCoins", fallback = 6.0 };
 
     /// <summary>The "e_" bools of the enemies' controller, the poses a level may give an enemy.</summary>
     public static IReadOnlyList<string> DefaultStates => defaultStates ??= FindDefaultStates();
@@ -39,6 +39,7 @@ public static class EnemyKind
     public static readonly PlacementKind Kind = new()
     {
         name = "enemy",
+        about = "a grunt or a brute (or the boss) standing in its poses or walking a patrol loop; it drops coins when it dies",
         fields = [Type, Boss, Armed, Speed, Patrol, Attacks, Poses, MinCoins, MaxCoins],
         maxPerLevel = MaxPerLevel,
         maxReason = $"a level holds at most {MaxPerLevel} enemies",

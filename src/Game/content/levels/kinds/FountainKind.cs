@@ -8,6 +8,7 @@ public static class FountainKind
     public static readonly PlacementKind Kind = new()
     {
         name = "fountain",
+        about = "a stone fountain beside the runway whose drops fall back into its basin; looks only",
         fields = [],
         maxPerLevel = 6,
         maxReason = "each fountain keeps a hundred drops in the air",

@@ -4,10 +4,10 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"friend": someone waiting to join the crowd, waving or sitting, with a speech bubble.</summary>
 public static class FriendKind
 {
-    static readonly Field Speed = Field.Number("speed", 0.1, 20);
-    static readonly Field Armed = Field.Flag("armed");
-    static readonly Field Text = Field.Text("text", 40);
-    static readonly Field Pose = Field.Choice("pose", ["wave", "sit"]);
+    static readonly Field Speed = Field.Number("speed", 0.1, 20) with { about = "how fast the friend runs in the crowd", unit = "m/s", fallback = 5.0 };
+    static readonly Field Armed = Field.Flag("armed") with { about = "the friend holds the equipped weapon", fallback = false };
+    static readonly Field Text = Field.Text("text", 40) with { about = "the friend's speech bubble", fallback = "HELP!" };
+    static readonly Field Pose = Field.Choice("pose", ["wave", "sit"]) with { about = "how the friend waits", fallback = "wave" };
 
     /// <summary>Every friend of a level needs a formation slot on the leader.</summary>
     public const int MaxPerLevel = 40;
@@ -26,6 +26,7 @@ public static class FriendKind
     public static readonly PlacementKind Kind = new()
     {
         name = "friend",
+        about = "someone waiting to join the crowd, waving or sitting, with a speech bubble",
         fields = [Speed, Armed, Text, Pose],
         maxPerLevel = MaxPerLevel,
         maxReason = $"the formation has only {MaxPerLevel} slots",

@@ -9,7 +9,7 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"ground": a runway box the crowd runs on, of the level's ground (grass, sand, snow...).</summary>
 public static class GroundKind
 {
-    static readonly Field Size = Field.Size("size");
+    static readonly Field Size = Field.Size("size") with { about = "the box's edges (x across, y thick, z along)", unit = "m" };
 
     /// <summary>Mown bands drawn across one runway at most: a longer runway gets wider gaps, not more parts.</summary>
     const int MaxBands = 80;
@@ -20,6 +20,7 @@ public static class GroundKind
     public static readonly PlacementKind Kind = new()
     {
         name = "ground",
+        about = "a grass runway box the crowd runs on; a start point must stand on one",
         fields = [Size],
         isStatic = true,
         isGround = true,

@@ -6,8 +6,8 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"hangingSlab": a stone slab on chains that the crowd runs across; it drops "time" seconds after the first touch.</summary>
 public static class HangingSlabKind
 {
-    static readonly Field Size = Field.Size("size");
-    static readonly Field Time = Field.Number("time", 0, 60);
+    static readonly Field Size = Field.Size("size") with { about = "the slab's edges", unit = "m" };
+    static readonly Field Time = Field.Number("time", 0, 60) with { about = "how long after the crowd first runs onto it the slab drops", unit = "s", fallback = 3.0 };
 
     public sealed class Values : IGroundBox
     {
@@ -16,10 +16,16 @@ public static class HangingSlabKind
         public float dropAfter;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 32;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "hangingSlab",
+        about = "a stone slab on chains that the crowd runs across; it drops a while after the first touch",
         fields = [Size, Time],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a dropped slab falls under physics",
         isGround = true,
         read = (r, p) => new Values { size = r.Vector(Size), dropAfter = r.Number(Time, 3f) },
         build = (c, p) =>

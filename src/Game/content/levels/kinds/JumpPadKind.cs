@@ -9,9 +9,9 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class JumpPadKind
 {
-    static readonly Field Path = Field.Points("path", 2, 16);
-    static readonly Field Landing = Field.Position("landing");
-    static readonly Field FlySpeed = Field.Number("flyspeed", 5, 80);
+    static readonly Field Path = Field.Points("path", 2, 16) with { about = "the flight, from the pad over to the landing area; it starts at the pad", unit = "m" };
+    static readonly Field Landing = Field.Position("landing") with { about = "where the leader walks to after the flight, near the path's end", unit = "m" };
+    static readonly Field FlySpeed = Field.Number("flyspeed", 5, 80) with { about = "how fast the crowd flies along the path", unit = "m/s", fallback = 25.0 };
 
     /// <summary>How far the path's first point may lie from the pad, metres.</summary>
     public const float PathStartReach = 2f;
@@ -30,6 +30,7 @@ public static class JumpPadKind
     public static readonly PlacementKind Kind = new()
     {
         name = "jumppad",
+        about = "a springy pad that throws the leader and every freed friend along its path to the landing",
         fields = [Path, Landing, FlySpeed],
         maxPerLevel = 20,
         maxReason = "each pad's arc and flights cost frame time",

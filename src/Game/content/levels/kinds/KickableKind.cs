@@ -6,9 +6,9 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"kickable": a barrel or crate the crowd kicks; with a "target" it flies there when kicked from the far side.</summary>
 public static class KickableKind
 {
-    static readonly Field Model = Field.Choice("model", ["barrel", "crate"], required: true);
-    static readonly Field Target = Field.Position("target", required: false);
-    static readonly Field ThrowPower = Field.Number("throwPower", 1, 500);
+    static readonly Field Model = Field.Choice("model", ["barrel", "crate"], required: true) with { about = "what it is" };
+    static readonly Field Target = Field.Position("target", required: false) with { about = "where it flies when kicked from the far side; for two seconds it kills the enemy it strikes", unit = "m", fallbackNote = "flies where the kick sends it" };
+    static readonly Field ThrowPower = Field.Number("throwPower", 1, 500) with { about = "how hard a kick throws it", fallback = 50.0 };
 
     public sealed class Values
     {
@@ -18,10 +18,16 @@ public static class KickableKind
         public float throwPower;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 32;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "kickable",
+        about = "a barrel or a crate the crowd kicks; with a target it flies there when kicked from the far side",
         fields = [Model, Target, ThrowPower],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a kicked barrel or crate flies under physics",
         read = (r, p) => new Values
         {
             model = r.String(Model),

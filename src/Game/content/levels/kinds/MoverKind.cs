@@ -10,9 +10,9 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class MoverKind
 {
-    static readonly Field Model = Field.Choice("model", MoverBuilder.Models);
-    static readonly Field Curve1 = Field.Points("curve1", 4, 4);
-    static readonly Field Curve2 = Field.Points("curve2", 4, 4);
+    static readonly Field Model = Field.Choice("model", MoverBuilder.Models) with { about = "what moves", fallback = "saw" };
+    static readonly Field Curve1 = Field.Points("curve1", 4, 4) with { about = "the first curve's four control points; only x and y shape the way", unit = "m" };
+    static readonly Field Curve2 = Field.Points("curve2", 4, 4) with { about = "the second curve's four control points, run after the first", unit = "m" };
 
     /// <summary>How far a control point may lie from the mover's position, metres.</summary>
     public const float Reach = 40f;
@@ -27,6 +27,7 @@ public static class MoverKind
     public static readonly PlacementKind Kind = new()
     {
         name = "mover",
+        about = "a saw or a spiked block running two curves in turn across the runway; whoever it touches dies",
         fields = [Model, Curve1, Curve2],
         maxPerLevel = 40,
         maxReason = "every mover moves each frame",

@@ -6,7 +6,7 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// <summary>"rain": a cloud "size" y metres over the ground, raining onto a patch "size" x by z wide; looks only.</summary>
 public static class RainKind
 {
-    static readonly Field Size = Field.Size("size");
+    static readonly Field Size = Field.Size("size") with { about = "the patch it rains on (x by z) and the cloud's height over the position (y)", unit = "m" };
 
     /// <summary>The widest patch one cloud rains on, square metres.</summary>
     public const float MaxArea = 200f;
@@ -22,6 +22,7 @@ public static class RainKind
     public static readonly PlacementKind Kind = new()
     {
         name = "rain",
+        about = "a rain cloud over a patch of the level; looks only",
         fields = [Size],
         maxPerLevel = 6,
         maxReason = "each cloud keeps a hundred drops in the air",

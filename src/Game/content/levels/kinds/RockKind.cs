@@ -9,9 +9,9 @@ namespace Bandwagon.Game.content.levels.kinds;
 /// </summary>
 public static class RockKind
 {
-    static readonly Field Target = Field.Position("target", required: false);
-    static readonly Field Shards = Field.Groups("shards", [Target], 0, BurstingRocks.ShardCount);
-    static readonly Field ExplosionPower = Field.Number("explosionPower", 0, 200);
+    static readonly Field Target = Field.Position("target", required: false) with { about = "where this shard flies", unit = "m", fallbackNote = "blown away from the kicker" };
+    static readonly Field Shards = Field.Groups("shards", [Target], 0, BurstingRocks.ShardCount) with { about = "aims for the shards in order; an entry without a target leaves that shard to the blast", fallbackNote = "none" };
+    static readonly Field ExplosionPower = Field.Number("explosionPower", 0, 200) with { about = "how hard the blast throws the shards that have no target", fallback = 12.0 };
 
     public sealed class Values
     {
@@ -19,10 +19,16 @@ public static class RockKind
         public float explosionPower;
     }
 
+    /// <summary>The most of them one level may hold: piled at one spot they still play ten times faster than real time.</summary>
+    public const int MaxPerLevel = 16;
+
     public static readonly PlacementKind Kind = new()
     {
         name = "rock",
+        about = "a big rock that bursts into shards when kicked, each shard flung at its target or blown away",
         fields = [Shards, ExplosionPower],
+        maxPerLevel = MaxPerLevel,
+        maxReason = "a rock bursts into eight pieces",
         read = (r, p) =>
         {
             var v = new Values { explosionPower = r.Number(ExplosionPower, 12f) };
