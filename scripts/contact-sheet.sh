@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# A contact sheet of every shipped level: the game's own --screenshot of each level at its start, halfway along and
+# at the finish stage, played by the careful bot, one row per level, written to docs/levels-contact-sheet.png.
+# Needs xvfb-run and ImageMagick's montage (apt-get install xvfb imagemagick). JOBS windows render side by side.
+#   bash scripts/contact-sheet.sh [OUT.png]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-docs/levels-contact-sheet.png}
+command -v montage >/dev/null || { echo "needs ImageMagick's montage: apt-get install imagemagick" >&2; exit 1; }
+command -v xvfb-run >/dev/null || { echo "needs xvfb-run: apt-get install xvfb" >&2; exit 1; }
+dotnet build src/Desktop -c Release -v q -nologo >/dev/null
+game=src/Desktop/bin/Release/net10.0/Bandwagon.Desktop.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# frames for each shot, from the level's path: the bot runs about 5 m/s after a second and a half at the menu, a
+# little slower where it waits for hazards; the finish shot is three seconds into the final fight
+python3 - "$work" content/levels/*.json <<'PY' > "$work/shots"
+import json, math, sys
+work, files = sys.argv[1], sys.argv[2:]
+for i, f in enumerate(files, 1):
+    d = json.load(open(f))
+    p = d["path"]
+    length = sum(math.dist(a, b) for a, b in zip(p, p[1:]))
+    run = length / 5.0 * 1.1 * 60
+    name = d.get("name", f)
+    for stage, frames in (("start", 150), ("middle", int(90 + run / 2)), ("finish", int(90 + run + 180))):
+        print(i, stage, frames, name.replace(" ", "_"))
+PY
+while read -r level stage frames name; do
+  echo "$level $stage $frames"
+done < "$work/shots" | xargs -P "${JOBS:-4}" -n 3 sh -c \
+  'xvfb-run -a -s "-screen 0 1080x1920x24" dotnet '"$game"' --window 360x640 --data-dir '"$work"'/data-$0-$1 --reset-progress \
+     --level $0 --autoplay --seed 1 --frames $2 --screenshot '"$work"'/$(printf %02d $0)-$1.png >/dev/null 2>&1 || echo "level $0 $1: no shot" >&2'
+args=()
+while read -r level stage frames name; do
+  shot="$work/$(printf %02d "$level")-$stage.png"
+  [ -f "$shot" ] || continue
+  args+=(-label "$level ${name//_/ }: $stage" "$shot")
+done < "$work/shots"
+montage "${args[@]}" -tile 3x -geometry 180x320+6+6 -pointsize 13 -background '#23263a' -fill white "$out"
+echo "wrote $out"
