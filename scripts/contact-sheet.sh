@@ -27,11 +27,16 @@ for i, f in enumerate(files, 1):
     for stage, frames in (("start", 150), ("middle", int(90 + run / 2)), ("finish", int(90 + run + 180))):
         print(i, stage, frames, name.replace(" ", "_"))
 PY
-while read -r level stage frames name; do
+# several xvfb-run -a started at once can race for one display: a shot that fails is tried again
+while read -r level stage frames name display; do
   echo "$level $stage $frames"
 done < "$work/shots" | xargs -P "${JOBS:-4}" -n 3 sh -c \
-  'xvfb-run -a -s "-screen 0 1080x1920x24" dotnet '"$game"' --window 360x640 --data-dir '"$work"'/data-$0-$1 --reset-progress \
-     --level $0 --autoplay --seed 1 --frames $2 --screenshot '"$work"'/$(printf %02d $0)-$1.png >/dev/null 2>&1 || echo "level $0 $1: no shot" >&2'
+  'for try in 1 2 3 4; do
+     xvfb-run -a -s "-screen 0 1080x1920x24" dotnet '"$game"' --window 360x640 --data-dir '"$work"'/data-$0-$1-$try --reset-progress \
+       --level $0 --autoplay --seed 1 --frames $2 --screenshot '"$work"'/$(printf %02d $0)-$1.png >/dev/null 2>&1 && exit 0
+     sleep $try
+   done
+   echo "level $0 $1: no shot" >&2'
 args=()
 while read -r level stage frames name; do
   shot="$work/$(printf %02d "$level")-$stage.png"
