@@ -48,12 +48,12 @@ public static class FinishArena
     /// on a portrait screen the whole fight (the crowd's last rows at the line included) sits between the HUD's level
     /// bar and the power scale, large enough to read.
     /// </summary>
-    public static readonly Vector3 CameraApproach = new(0f, 15f, -15f);
+    public static readonly Vector3 CameraApproach = new(0f, 16f, -17f);
     /// <summary>
-    /// The camera point after a win: on the runway side like the approach, so it swings in a little toward the dancers
-    /// (they turn to the camera) instead of flying through the crowd to the stage's far end.
+    /// The camera point after a win: on the runway side like the approach and a little lower, so it eases in toward
+    /// the dancers (who turn to it) while forty of them still fit across a portrait screen.
     /// </summary>
-    public static readonly Vector3 CameraWin = new(-2f, 7f, -12f);
+    public static readonly Vector3 CameraWin = new(0f, 12f, -17f);
 
     /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points and the gate (which fades, so it is not merged).</summary>
     public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root)
