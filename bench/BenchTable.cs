@@ -14,6 +14,10 @@ public static class BenchTable
     public static void Row(string name, string time, double bytesPerFrame) =>
         Console.WriteLine($"{name,-58} {time,16} {bytesPerFrame,12:0.#}");
 
+    /// <summary>A row with a note after its bytes (a render row's multiple of the render floor, say).</summary>
+    public static void Row(string name, string time, double bytesPerFrame, string note) =>
+        Console.WriteLine($"{name,-58} {time,16} {bytesPerFrame,12:0.#}  {note}");
+
     /// <summary>
     /// Warms <paramref name="frame"/> up (see <see cref="WarmUp"/>), then times <paramref name="frames"/> runs;
     /// returns (seconds per run, bytes per run).

@@ -20,6 +20,7 @@ var groups = new (string name, Action run)[]
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
     ("difficulty", DifficultyBench.Run),
+    ("frames", LevelFramesBench.Run),
 };
 foreach (var a in args)
     if (Array.FindIndex(groups, g => g.name == a) < 0)

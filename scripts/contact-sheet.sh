@@ -13,18 +13,17 @@ game=src/Desktop/bin/Release/net10.0/Bandwagon.Desktop.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# frames for each shot, from the level's path: the bot runs about 5 m/s after a second and a half at the menu, a
-# little slower where it waits for hazards; the finish shot is three seconds into the final fight
-python3 - "$work" content/levels/*.json <<'PY' > "$work/shots"
-import json, math, sys
-work, files = sys.argv[1], sys.argv[2:]
+# when to take each shot: the careful bot's seconds to the finish line from the difficulty table (one seed), after
+# about 70 frames of menu and first tap; the finish shot is three seconds into the final fight
+SEEDS=1 bash scripts/difficulty.sh > "$work/table"
+python3 - "$work/table" content/levels/*.json <<'PY' > "$work/shots"
+import json, sys
+table, files = sys.argv[1], sys.argv[2:]
+seconds = [float(row.split("|")[7]) for row in open(table) if row.startswith("| ") and row.split("|")[1].strip()[:1].isdigit()]
 for i, f in enumerate(files, 1):
-    d = json.load(open(f))
-    p = d["path"]
-    length = sum(math.dist(a, b) for a, b in zip(p, p[1:]))
-    run = length / 5.0 * 1.1 * 60
-    name = d.get("name", f)
-    for stage, frames in (("start", 150), ("middle", int(90 + run / 2)), ("finish", int(90 + run + 180))):
+    name = json.load(open(f)).get("name", f)
+    run = seconds[i - 1] * 60
+    for stage, frames in (("start", 150), ("middle", int(70 + run / 2)), ("finish", int(70 + run + 180))):
         print(i, stage, frames, name.replace(" ", "_"))
 PY
 # several xvfb-run -a started at once can race for one display: a shot that fails is tried again
@@ -43,5 +42,5 @@ while read -r level stage frames name; do
   [ -f "$shot" ] || continue
   args+=(-label "$level ${name//_/ }: $stage" "$shot")
 done < "$work/shots"
-montage "${args[@]}" -tile 3x -geometry 180x320+6+6 -pointsize 13 -background '#23263a' -fill white "$out"
+montage "${args[@]}" -tile 3x -geometry 180x320+6+6 -font DejaVu-Sans -pointsize 13 -background '#23263a' -fill white -depth 8 "$out"
 echo "wrote $out"

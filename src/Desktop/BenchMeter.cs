@@ -7,7 +7,8 @@ namespace Bandwagon.Desktop;
 internal sealed class BenchMeter
 {
     long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
-    int _frames, _calls;
+    int _frames, _calls, _floorFrames;
+    long _floorTicks;
     double _startupMs;
 
     /// <summary>Notes how long the process took from its start to showing its first frame.</summary>
@@ -37,11 +38,30 @@ internal sealed class BenchMeter
         _calls = calls;
     }
 
+    /// <summary>
+    /// The render floor: frames that only clear the window and present it, the least a frame costs on this
+    /// machine's GL at this size. Timed in the same window right after the measured frames, so every render
+    /// figure can be read as a multiple of it.
+    /// </summary>
+    public void MeasureFloor(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 32, 40, 255));
+            Raylib_cs.Raylib.EndDrawing();
+            // the first quarter only settles the swap chain
+            if (i >= frames / 4) _floorTicks += Stopwatch.GetTimestamp() - start;
+        }
+        _floorFrames = frames - frames / 4;
+    }
+
     public string Report(string scene, int width, int height)
     {
         double f = Math.Max(_frames, 1);
         double ms = 1000.0 / Stopwatch.Frequency;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} startup_ms={_startupMs:0}");
+            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} startup_ms={_startupMs:0} floor_ms={_floorTicks * ms / Math.Max(_floorFrames, 1):0.00}");
     }
 }

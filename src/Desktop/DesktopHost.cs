@@ -44,6 +44,7 @@ internal sealed class DesktopHost
         SetTraceLogLevel(_options.log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sounds are made on a worker while the window opens and the first frames draw.
         _sounds = AudioPlayer.MayHaveSound() ? SoundBank.StartMaking() : null;
+        CodeWarmer.Start();
         OpenWindow();
         if (!IsWindowReady())
         {
@@ -148,7 +149,7 @@ internal sealed class DesktopHost
         _rumble = GamepadRumble.ForThisMachine(_world.log.Log);
         _buttonEvents = RawButtonEvents.Open(out var noEvents);
         if (_buttonEvents is null) _world.log.LogWarning($"input: {noEvents}; a click shorter than a frame may be missed");
-        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents);
+        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents, _world.log.Log);
         _keys = new KeyQueue(new WindowKeyboard());
         if (_sceneIndex >= 0)
         {
@@ -213,12 +214,13 @@ internal sealed class DesktopHost
         _world.FinishFrame();
         _audio.Play(_world.sounds, _dt); // everything the frame asked for, including its end-of-frame work
         EndDrawing();
-        _run.EndFrame(frame, _renderer.lastMeshCalls);
+        _run.EndFrame(frame, _renderer.lastMeshCalls, _renderer.lastTriangles, _world.sounds);
         if (frame == 1) _world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
     }
 
     void Release()
     {
+        _input?.Dispose();
         _buttonEvents?.Dispose();
         _rumble?.Dispose();
         _audio?.Dispose();

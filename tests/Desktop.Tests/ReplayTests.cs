@@ -35,6 +35,7 @@ public sealed class RecordedRun : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 }
 
+[Collection(RunsAlone.Name)]
 public sealed class ReplayTests(RecordedRun recorded) : IClassFixture<RecordedRun>
 {
     string Dir => recorded.dir;

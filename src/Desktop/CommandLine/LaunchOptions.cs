@@ -27,6 +27,8 @@ internal sealed class LaunchOptions
     public int windowWidth = 540;
     public int windowHeight = 960;
     public bool bench;
+    /// <summary>Time one level's frames from the tap to the win screen, then the replace; print them and quit.</summary>
+    public bool benchLevel;
     /// <summary>--record was given: write a replay (to <see cref="recordFile"/>, or a new file in the data folder).</summary>
     public bool record;
     public string? recordFile;

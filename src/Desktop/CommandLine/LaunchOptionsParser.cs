@@ -84,6 +84,7 @@ internal static class LaunchOptionsParser
                     options.botStyle = value;
                     break;
                 case "--bench": options.bench = true; break;
+                case "--bench-level": options.benchLevel = true; break;
                 case "--data-dir": options.dataDir = value; break;
                 case "--analytics": options.analytics = value; break;
                 case "--levels": options.levels = value; break;

@@ -19,10 +19,17 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        flat out vec3 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            // an instance's colour rides in its matrix's bottom row, which an affine placement leaves at 0 0 0 1
+            mat4 t = instanceTransform;
+            fragTint = vec3(t[0][3], t[1][3], t[2][3]);
+            t[0][3] = 0.0;
+            t[1][3] = 0.0;
+            t[2][3] = 0.0;
+            vec4 world = t * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(t);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
             fragWorld = world.xyz;
@@ -34,7 +41,8 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
-        uniform vec4 colDiffuse;
+        flat in vec3 fragTint;
+        uniform vec4 colDiffuse;   // only its alpha: the colour is each instance's own
         uniform vec3 lightDir;     // direction the light travels
         uniform vec3 lightColor;   // colour times intensity
         uniform vec3 ambient;
@@ -49,7 +57,7 @@ internal sealed class LitShader : IDisposable
             vec3 l = -normalize(lightDir);
             vec3 v = normalize(viewPos - fragWorld);
             float ndl = max(dot(n, l), 0.0);
-            vec3 base = colDiffuse.rgb;
+            vec3 base = fragTint;
             // Brighter ambient on faces that look at the sky than on those that face the ground.
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
             vec3 lit = base * (amb + lightColor * ndl);

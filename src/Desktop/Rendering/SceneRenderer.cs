@@ -9,7 +9,7 @@ using EngineColor = Bandwagon.Engine.Rendering.Color;
 namespace Bandwagon.Desktop.Rendering;
 
 /// <summary>
-/// Draws one world's 3D view: sky, opaque meshes (instanced, one call per mesh+colour+look), blob shadows,
+/// Draws one world's 3D view: sky, opaque meshes (instanced, one call per mesh+look, colours per instance), blob shadows,
 /// see-through meshes back to front, particles, then world texts over it. It only reads the scene.
 /// Everything it needs per frame lives in reused buffers: a steady frame allocates nothing.
 /// </summary>
@@ -50,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderScene scene, UiSystem ui, int width, int height)
     {
         _frame++;
+        lastMeshCalls = 0;
         var camera = scene.mainCamera;
         if (camera is null)
         {
@@ -75,7 +76,6 @@ internal sealed class SceneRenderer : IDisposable
         Collect(scene, eye, shadowGround, volume);
 
         WorldFrame.Begin(view, projection);
-        lastMeshCalls = 0;
         DrawOpaque();
         DrawShadows(shadowGround);
         DrawTransparent();
@@ -153,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
                 };
                 continue;
             }
-            var key = new BatchKey(mesh, material.color, material.look);
+            var key = new BatchKey(mesh, material.look);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
                 batch = new InstanceBatch(key);
@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
                 _batches.Add(batch);
             }
             batch.lastUsedFrame = _frame;
-            batch.Add(WorldFrame.ToDrawMatrix(world));
+            batch.Add(WorldFrame.ToDrawMatrix(world, material.color));
         }
         lastCulled = culled;
         lastTriangles = triangles;
@@ -181,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = _batches[i];
             if (b.count == 0) continue;
-            _lit.SetSurface(Colors.ToRaylib(b.key.color), LookParameters.For(b.key.look));
+            _lit.SetSurface(Raylib_cs.Color.White, LookParameters.For(b.key.look));
             DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.matrices, b.count);
             lastMeshCalls++;
         }
@@ -197,7 +197,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = _transparent[i].renderer;
             var material = r.sharedMaterial;
             _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
-            _single[0] = WorldFrame.ToDrawMatrix(r.transform.localToWorldMatrix);
+            _single[0] = WorldFrame.ToDrawMatrix(r.transform.localToWorldMatrix, material.color);
             DrawMeshInstanced(_meshes.Get(_transparent[i].mesh), _lit.material, _single, 1);
             lastMeshCalls++;
         }
@@ -426,7 +426,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (part.mesh is null) continue;
                 var material = part.sharedMaterial;
                 _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
-                _single[0] = WorldFrame.ToDrawMatrix(part.transform.localToWorldMatrix);
+                _single[0] = WorldFrame.ToDrawMatrix(part.transform.localToWorldMatrix, material.color);
                 DrawMeshInstanced(_meshes.Get(part.mesh), _lit.material, _single, 1);
             }
             WorldFrame.End();

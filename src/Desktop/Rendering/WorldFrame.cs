@@ -39,6 +39,18 @@ internal static class WorldFrame
         Raylib.EndMode3D();
     }
 
-    /// <summary>An engine world matrix in the layout raylib's mesh calls expect.</summary>
-    public static Matrix4x4 ToDrawMatrix(in Matrix4x4 worldLeftHanded) => Matrix4x4.Transpose(worldLeftHanded);
+    /// <summary>
+    /// An engine world matrix in the layout raylib's mesh calls expect, carrying <paramref name="tint"/> in its
+    /// bottom row (0 0 0 for any placement) for the lit shader: instances of one mesh in many colours draw in one call.
+    /// </summary>
+    public static Matrix4x4 ToDrawMatrix(in Matrix4x4 worldLeftHanded, Bandwagon.Engine.Rendering.Color tint)
+    {
+        var m = Matrix4x4.Transpose(worldLeftHanded);
+        var (r, g, b, _) = tint.ToBytes();
+        // the bytes the colour would have as a uniform, so a batched colour is exactly the colour it was
+        m.M41 = r / 255f;
+        m.M42 = g / 255f;
+        m.M43 = b / 255f;
+        return m;
+    }
 }

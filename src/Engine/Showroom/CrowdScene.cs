@@ -31,6 +31,7 @@ public sealed class CrowdScene : Behaviour
 
     public static void Build400(World world) => Build(world, 400);
     public static void Build100(World world) => Build(world, 100);
+    public static void Build1000(World world) => Build(world, 1000);
 
     public static void Build(World world, int count)
     {

@@ -9,6 +9,7 @@ public static class ShowroomScenes
         new("render basics", "every primitive mesh in every material look, see-through ones, blob shadows, labels", RenderBasicsScene.Build),
         new("crowd400", "400 block figures running in formation down a runway (render stress scene)", CrowdScene.Build400),
         new("crowd100", "the crowd400 scene with 100 figures, to compare against", CrowdScene.Build100),
+        new("crowd1000", "the crowd400 scene with 1,000 figures (big-crowd stress scene)", CrowdScene.Build1000),
         new("tweens", "punched scales in turn and authored tweens spinning and rising", TweensScene.Build),
         new("paths", "riders following a closed bezier loop and an open path back and forth", PathsScene.Build),
         new("humanoid clip cycle", "a humanoid skeleton going through every clip of a sample animation controller", HumanoidClipCycleScene.Build),

@@ -16,6 +16,7 @@ public static class GameShowcases
         new("end screens", "the win screen, the lose screen and the congratulations popup in turn", w => Game<EndScreensShowcase>(w)),
         new("rate us", "the rate-us popup: the stars glow on opening, then each rating from one to five lights in turn", w => Game<RateUsShowcase>(w)),
         .. HazardScenes(),
+        new("crowd300", "the leader with a crowd of 300 of the game's friends running down a long runway", w => BigCrowdShowcase.Build(w, 300)),
     ];
 
     private static IEnumerable<ShowroomScene> HazardScenes()

@@ -197,6 +197,7 @@ public sealed class UIIngameScreen : UIScreen
                 if (levelText is not null) levelText.enabled = false;
                 break;
             case GameState.BossFight:
+                world.log.Log("power scale: tapped");
                 if (scaleRoot is not null && NeedleAngle() > 10f) scaleRoot.Rotate(-Vector3.UnitZ, TapDrop);
                 break;
         }
