@@ -104,7 +104,7 @@ public static class LevelDressing
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(s.axisZ.X, s.axisZ.Y));
             var bank = c.Piece("Bank", root, new Vector3(s.centre.X, (water - 0.4f + s.bottom + 0.3f) / 2f, s.centre.Y), rot);
             float height = s.bottom + 0.3f - (water - 0.4f);
-            MeshPart.Add(c.world, bank.transform, Mesh.box, Palette.Sand, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
+            MeshPart.Add(c.world, bank.transform, Mesh.box, c.theme.groundLook.bank, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
             var foam = c.Piece("Foam", root, new Vector3(s.centre.X, water + 0.03f, s.centre.Y), rot);
             MeshPart.Add(c.world, foam.transform, Mesh.box, Palette.Foam, Vector3.Zero, new Vector3(s.half.X * 2f + 1.1f, 0.03f, s.half.Y * 2f + 1.1f));
             motion?.AddRim(foam.transform);
@@ -136,8 +136,8 @@ public static class LevelDressing
                     var pad = c.Piece("Join", root, new Vector3(centre.X, top, centre.Y), Quaternion.Identity);
                     // (the cylinder is 2 m tall: half the height wanted is its scale) the pad's top stays under both
                     // slabs' grass, so it fills the open corner of the bend without covering the mown bands
-                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
-                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.earth, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
                     break;
                 }
             }
@@ -151,8 +151,8 @@ public static class LevelDressing
         float height = at.Y - (water - 0.5f);
         var island = c.Piece("Island", root, new Vector3(at.X, at.Y, at.Z), Quaternion.Identity);
         var t = island.transform;
-        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Sand, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
-        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.bank, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
         var foam = c.Piece("Foam", root, new Vector3(at.X, water + 0.03f, at.Z), Quaternion.Identity);
         MeshPart.Add(c.world, foam.transform, Mesh.cylinder, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
         motion?.AddRim(foam.transform);
@@ -184,7 +184,7 @@ public static class LevelDressing
                 var onPath = path.GetClosestPointOnPath(new Vector3(spot.X, p3.Y, spot.Y));
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), spot) < PathClearance) continue;
                 taken.Add(spot);
-                bool tree = (h >> 4) % 3 != 0;
+                bool tree = (h >> 4) % 3 != 0 && c.theme.sceneryLook.leaves is not null;
                 // lower than the runway, so the route stays the highest ground in sight
                 var at = new Vector3(spot.X, -0.55f - (h >> 20) % 4 * 0.1f, spot.Y);
                 Island(c, root, at, tree ? 1.7f : 1.5f, motion);
@@ -213,7 +213,7 @@ public static class LevelDressing
                 float height = 8f + (h >> 12) % 9;
                 var at = p3 + ahead + right * (side * outward);
                 var hill = c.Piece("Hill", hills, new Vector3(at.X, LevelBuilder.WaterLevel - 0.5f, at.Z), MathEx.Euler(0, (h >> 16) % 360, 0));
-                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? Palette.Hill : Palette.HillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
+                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? c.theme.groundLook.hill : c.theme.groundLook.hillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
             }
         }
     }
