@@ -201,7 +201,7 @@ internal sealed class DesktopHost
         _world.ui.GetDrawList(_drawList);
         _pictures.Prepare(_drawList, _scene);
         BeginDrawing();
-        _renderer.Draw(_scene, _world.ui, width, height);
+        _renderer.Draw(_scene, _world.ui, width, height, _drawList);
         _widgets.Draw(_drawList);
         // automated runs (--frames, --bench) leave the caption out
         if (_options.frames == 0 && !_options.bench && _showroom is not null) ShowroomCaption.Draw(_fonts, _showroom, GetTime(), height);

@@ -82,6 +82,8 @@ public static class GameScene
         if (joystick.knobImage is { } knob) knob.color = new Color(1f, 1f, 1f, 0.38f);
 
         var pcObject = w.CreateObject("PlayerController", root.transform);
+        // before the controller, which takes it when it wakes
+        pcObject.AddComponent<ui.MenuHero>();
         var pc = pcObject.AddComponent<PlayerController>();
         pc.player = leader;
         pc.weaponsSettings = weapons;

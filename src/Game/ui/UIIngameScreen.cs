@@ -191,6 +191,7 @@ public sealed class UIIngameScreen : UIScreen
         {
             case GameState.Start:
                 AppAnalytics.LevelStart();
+                crowd.PlayerController.Instance?.GetComponent<MenuHero>()?.FaceTheRoad();
                 GameManager.ChangeState(GameState.Play);
                 tutorialRoot?.SetActive(false);
                 idle = 0f;

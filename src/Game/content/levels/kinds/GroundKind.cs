@@ -14,6 +14,14 @@ public static class GroundKind
     /// <summary>Mown bands drawn across one runway at most: a longer runway gets wider gaps, not more parts.</summary>
     const int MaxBands = 80;
 
+    /// <summary>A mown band's length along the runway, and how much narrower than the runway it is.</summary>
+    internal const float BandLength = 3f, BandInset = 0.5f;
+    /// <summary>Grass and dirt layers of a runway slab: the grass is the top 16 cm.</summary>
+    internal const float GrassDepth = 0.16f;
+
+    /// <summary>Metres from one band's start to the next on a runway <paramref name="length"/> long.</summary>
+    internal static float BandStep(float length) => Math.Max(6f, length / MaxBands);
+
     /// <summary>Metres a turned piece's grass is drawn below its collider's top; too little to see under a foot.</summary>
     const float TurnedSink = 0.02f;
 
@@ -41,9 +49,9 @@ public static class GroundKind
         MeshPart.Add(c.world, go.transform, Mesh.box, look.top, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
         // mown bands across the runway, so running shows as speed; flat, as a box's centimetre-high sides showed
         // as thin dark lines across the runway at a distance
-        float step = Math.Max(6f, size.Z / MaxBands);
-        for (float z = -size.Z / 2f + 1.5f; z + 3f <= size.Z / 2f; z += step)
-            MeshPart.Add(c.world, go.transform, Mesh.plane, look.band, new(0, size.Y / 2f + 0.006f - sink, z + 1.5f), new(size.X - 0.5f, 1f, 3f));
+        float step = BandStep(size.Z);
+        for (float z = -size.Z / 2f + 1.5f; z + BandLength <= size.Z / 2f; z += step)
+            MeshPart.Add(c.world, go.transform, Mesh.plane, look.band, new(0, size.Y / 2f + 0.006f - sink, z + BandLength / 2f), new(size.X - BandInset, 1f, BandLength));
         c.AddGround(p.position, size);
         return go;
     }
