@@ -21,7 +21,8 @@ for rid in "${rids[@]}"; do
   folder="$dist/$name"
   rm -rf "$folder" "$dist/$name.tar.gz" "$dist/$name.zip"
   echo "publish: $rid"
-  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -o "$folder" -nologo -v quiet -clp:ErrorsOnly
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -o "$folder" -nologo -v quiet -clp:ErrorsOnly \
+    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false
   [ -f "$folder/content/levels/01-meadow.json" ] || { echo "publish: the levels did not reach $folder/content/levels" >&2; exit 1; }
   # for modders: the levels name ../../level.schema.json, which resolves to the folder's top as in the repository
   install -m 644 level.schema.json "$folder/"

@@ -149,7 +149,7 @@ internal sealed class DesktopHost
         _rumble = GamepadRumble.ForThisMachine(_world.log.Log);
         _buttonEvents = RawButtonEvents.Open(out var noEvents);
         if (_buttonEvents is null) _world.log.LogWarning($"input: {noEvents}; a click shorter than a frame may be missed");
-        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents);
+        _input = new DeviceInput(_options.dev, _rumble, _buttonEvents, _world.log.Log);
         _keys = new KeyQueue(new WindowKeyboard());
         if (_sceneIndex >= 0)
         {
@@ -201,7 +201,7 @@ internal sealed class DesktopHost
         _world.ui.GetDrawList(_drawList);
         _pictures.Prepare(_drawList, _scene);
         BeginDrawing();
-        _renderer.Draw(_scene, _world.ui, width, height);
+        _renderer.Draw(_scene, _world.ui, width, height, _drawList);
         _widgets.Draw(_drawList);
         // automated runs (--frames, --bench) leave the caption out
         if (_options.frames == 0 && !_options.bench && _showroom is not null) ShowroomCaption.Draw(_fonts, _showroom, GetTime(), height);
@@ -220,6 +220,7 @@ internal sealed class DesktopHost
 
     void Release()
     {
+        _input?.Dispose();
         _buttonEvents?.Dispose();
         _rumble?.Dispose();
         _audio?.Dispose();

@@ -27,6 +27,7 @@ internal static class HeadlessHost
             world.Step(dt);
             if (world.app.quitRequested || signals.requested) break;
         }
+        if (signals.signal is { } signal) world.log.Log($"quit: {signal}");
         world.Quit();
         game?.Finish();
         return world.faultCount == 0 ? 0 : 1;

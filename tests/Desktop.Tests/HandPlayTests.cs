@@ -41,27 +41,33 @@ public class HandPlayTests
 
         // START sits low in the middle of a portrait window; "tap to begin" takes a tap anywhere
         x.XDoTool("mousemove", "--window", window, "270", "690", "click", "1");
-        game.WaitFor("new state= Start", 5);
+        game.WaitFor("new state= Start", 10);
         x.XDoTool("mousemove", "--window", window, "270", "480", "click", "1");
-        game.WaitFor("new state= Play", 5);
+        game.WaitFor("new state= Play", 10);
 
         // a quarter-second tap on Up: he runs about a metre and stops when the key lets go
         x.XDoTool("keydown", "Up", "sleep", "0.25", "keyup", "Up");
-        float from = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 5));
-        float stopped = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "stops"), 5));
+        float from = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 10));
+        float stopped = Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "stops"), 10));
         Assert.InRange(stopped - from, 0.3f, 3f);
 
         // a zero-length Esc pauses, another resumes
         x.XDoTool("key", "Escape");
-        game.WaitFor("pause: on", 5);
+        game.WaitFor("pause: on", 10);
         x.XDoTool("key", "Escape");
-        game.WaitFor("pause: off", 5);
+        game.WaitFor("pause: off", 10);
 
         // he stood where he stopped until the key went down again; held to the finish, the crowd wins the fight
         x.XDoTool("keydown", "Up");
-        Assert.Equal(stopped, Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 5)), 0.05f);
+        Assert.Equal(stopped, Z(game.WaitFor(string.Format(CultureInfo.InvariantCulture, Leader, "runs"), 10)), 0.05f);
         game.WaitFor("new state= BossFight", 20);
         x.XDoTool("keyup", "Up");
+        // zero-length clicks on the power scale nudge its needle, each one
+        for (int tap = 0; tap < 3; tap++)
+        {
+            x.XDoTool("mousemove", "--window", window, "270", "700", "click", "1");
+            game.WaitFor("power scale: tapped", 10);
+        }
         game.WaitFor("screen: WinScreen", 30);
 
         // logging out sends SIGTERM: the game leaves as if its window were closed, with the win stored

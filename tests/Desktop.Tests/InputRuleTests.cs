@@ -96,6 +96,7 @@ public class InputRuleTests
     [InlineData("Dp D D Ur U", "11100")]      // a held press
     [InlineData("Dp D Drp D Ur", "11010")]    // let go and pressed again between two frames: up for one frame
     [InlineData("Upr Upr U U", "1010")]       // a second quick click the next frame waits for the first to show up
+    [InlineData("Upr Dp U U", "1010")]        // so does a second press let go before the frame after (a key: no release seen)
     [InlineData("Dp Ur Upr U", "1010")]
     [InlineData("U U", "00")]
     public void a_button_counts_every_press_and_release_between_two_frames(string frames, string expected)
@@ -105,6 +106,34 @@ public class InputRuleTests
         foreach (var f in frames.Split(' '))
             seen += latch.Read(f[0] == 'D', f.Contains('p'), f.Contains('r')) ? "1" : "0";
         Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void a_pads_event_device_keeps_every_press_and_release_of_a_and_start_in_order()
+    {
+        var pad = PadButtonEvents.Detached();
+        // A tapped (down, up) between two frames, Start pressed and held; a sync event, a repeat and an axis between them
+        pad.Add(Events((1, 0x130, 1), (0, 0, 0), (1, 0x130, 0), (3, 0x00, 120), (1, 0x13b, 1), (1, 0x13b, 2), (1, 0x131, 1)));
+        Assert.Equal((1, 1, false), pad.Take(start: false));
+        Assert.Equal((1, 0, true), pad.Take(start: true));
+        Assert.Equal((0, 0, true), pad.Take(start: true)); // taken once; still held
+        var latch = new ButtonLatch();
+        pad.Add(Events((1, 0x130, 1), (1, 0x130, 0)));
+        var (presses, releases, held) = pad.Take(start: false);
+        Assert.True(latch.Read(held, presses > 0, releases > 0), "a tap between two frames shows down for one frame");
+    }
+
+    static byte[] Events(params (ushort type, ushort code, int value)[] events)
+    {
+        var bytes = new byte[24 * events.Length];
+        for (int i = 0; i < events.Length; i++)
+        {
+            var ev = bytes.AsSpan(24 * i);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(ev[16..], events[i].type);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(ev[18..], events[i].code);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(ev[20..], events[i].value);
+        }
+        return bytes;
     }
 
     static void Frame(KeyQueue queue, InputState input)

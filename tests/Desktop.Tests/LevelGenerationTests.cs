@@ -1,5 +1,6 @@
 namespace Bandwagon.Desktop.Tests;
 
+[Collection(RunsAlone.Name)]
 public sealed class LevelGenerationTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("bandwagon-generated").FullName;

@@ -54,7 +54,9 @@ public class EndToEndTests
             if (shown is WinScreen win && reward < 0)
             {
                 reward = win.coins;
-                balanceBefore = GameManager.coins - GameManager.rewardPaid; // the won fight stored the plain reward already
+                // the balance before the reward, as the screen shows it: the won fight has stored the plain part already
+                balanceBefore = GameManager.coins - GameManager.rewardPaid;
+                Assert.Equal(balanceBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), win.totalCoinsText!.text);
                 Assert.Equal(win.coinsForEnemy * game.controller.killedInThisLevel, reward);
             }
             if (shown is LoseScreen && GameManager.gameState == GameState.BossFight) lostInFight = true;
@@ -91,7 +93,11 @@ public class EndToEndTests
         // the first level with a final group no crowd can beat
         var hopeless = new LevelData
         {
-            file = first.file, name = first.name, startPoint = first.startPoint, path = first.path, placements = first.placements,
+            file = first.file,
+            name = first.name,
+            startPoint = first.startPoint,
+            path = first.path,
+            placements = first.placements,
             finish = new FinishData { position = first.finish.position, enemies = first.finish.enemies, enemiesPower = 60 },
         };
         var settings = Engine.Platform.SettingsStore.InMemory();

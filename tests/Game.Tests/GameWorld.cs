@@ -18,8 +18,16 @@ public sealed class GameWorld
         GameStatics.Reset();
         world = new World(new WorldOptions { seed = seed, settings = settings });
         world.input.screenSize = new System.Numerics.Vector2(540, 960);
-        GameScene.Build(world, new GameOptions { levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()), developer = developer, startLevel = startLevel,
-            saveReplay = saveReplay, levelFolder = levelFolder ?? LevelFiles.DefaultFolder(), liveReload = liveReload, levelReloaded = levelReloaded });
+        GameScene.Build(world, new GameOptions
+        {
+            levels = levels ?? LevelFiles.LoadFolder(LevelFiles.DefaultFolder()),
+            developer = developer,
+            startLevel = startLevel,
+            saveReplay = saveReplay,
+            levelFolder = levelFolder ?? LevelFiles.DefaultFolder(),
+            liveReload = liveReload,
+            levelReloaded = levelReloaded
+        });
     }
 
     public PlayerController controller => PlayerController.Instance!;

@@ -195,6 +195,20 @@ internal static class CueSynth
                 }
                 Tone.Normalize(b, 0.7f);
                 break;
+            case SoundCue.Purchase:
+                // a sparkling buy: two coin pings, then a bright chord that rings on as the new weapon swings
+                b = new float[Tone.Samples(1.1)];
+                Tone.Note(b, 0.00, 0.10, Tone.Hz(B5), Tone.Hz(B5), 0.45f, 0.05, attack: 0.002, third: 0.2f);
+                Tone.Note(b, 0.06, 0.14, Tone.Hz(E6), Tone.Hz(E6), 0.45f, 0.06, attack: 0.002, third: 0.2f);
+                int[] chord = [C5, E5, G5, C6];
+                for (int i = 0; i < chord.Length; i++)
+                {
+                    double hz = Tone.Hz(chord[i]);
+                    Tone.Note(b, 0.16 + i * 0.03, 0.9, hz, hz, 0.4f, 0.35, second: 0.3f, third: 0.1f, vibratoHz: 5.5, vibratoDepth: 0.003);
+                }
+                Tone.Note(b, 0.22, 0.8, Tone.Hz(G6), Tone.Hz(G6), 0.15f, 0.25);
+                Tone.Normalize(b, 0.6f);
+                break;
             default:
                 b = new float[Tone.Samples(0.1)];
                 Tone.Note(b, 0, 0.1, Tone.Hz(C4), Tone.Hz(C4), 0.5f, 0.05);

@@ -11,9 +11,10 @@ namespace Bandwagon.Desktop.Input;
 /// button press it where the pointer is (a tap); the pad's Start button is Esc. Arrows, WASD (outside developer
 /// mode) and the pad's left stick steer the joystick direction. Every press between two frames counts, however
 /// short: keys come from the window's queue, the mouse button from the X server's own button events
-/// (<see cref="RawButtonEvents"/>), and each button goes through a <see cref="ButtonLatch"/>.
+/// (<see cref="RawButtonEvents"/>), the pad's buttons from its event device (<see cref="PadButtonEvents"/>), and each
+/// button goes through a <see cref="ButtonLatch"/>.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IDisposable
 {
     const float StickDeadZone = 0.2f;
     const int Pad = 0;
@@ -22,15 +23,19 @@ internal sealed class DeviceInput
     readonly GamepadRumble _rumble;
     readonly RawButtonEvents? _buttonEvents;
     readonly ButtonLatch _mouse = new(), _padA = new(), _padStart = new();
+    readonly Action<string> _log;
+    PadButtonEvents? _padEvents;
+    bool _padSeen, _padToldWhy;
     int _frames;
 
     /// <param name="buttonEvents">The mouse's button events, or null where the window system gives none (raylib's
     /// once-a-frame button state is read instead).</param>
-    public DeviceInput(bool developerMode, GamepadRumble rumble, RawButtonEvents? buttonEvents)
+    public DeviceInput(bool developerMode, GamepadRumble rumble, RawButtonEvents? buttonEvents, Action<string> log)
     {
         _wasdSteers = !developerMode;
         _rumble = rumble;
         _buttonEvents = buttonEvents;
+        _log = log;
     }
 
     /// <param name="keys">This frame's keys, already drained (<see cref="KeyQueue.Drain"/>).</param>
@@ -46,8 +51,9 @@ internal sealed class DeviceInput
         var position = (touching ? GetTouchPosition(0) : GetMousePosition()) * scale;
         bool pad = IsGamepadAvailable(Pad);
         bool mouse = MouseButton();
-        bool padA = pad && PadButton(_padA, GamepadButton.RightFaceDown);
-        if (pad && PadButton(_padStart, GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
+        FindPadEvents(pad);
+        bool padA = pad && PadButton(_padA, GamepadButton.RightFaceDown, start: false);
+        if (pad && PadButton(_padStart, GamepadButton.MiddleRight, start: true)) input.SetKey(Key.Escape, true);
         bool down = tapped || touching || mouse || padA
             || keys.Held(KeyboardKey.Space) || keys.Held(KeyboardKey.Enter) || keys.Held(KeyboardKey.KpEnter);
         // The first frame's mouse position can be stale under some window systems; no press comes from it.
@@ -72,13 +78,43 @@ internal sealed class DeviceInput
     {
         if (_buttonEvents is null)
             return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left), IsMouseButtonReleased(Raylib_cs.MouseButton.Left));
+        // taken every frame, so clicks on other windows never pile up for when the pointer comes back
         var (presses, releases, held) = _buttonEvents.Take();
         if (IsCursorOnScreen() && IsWindowFocused()) return _mouse.Read(held, presses > 0, releases > 0);
         return _mouse.Read(IsMouseButtonDown(Raylib_cs.MouseButton.Left), false, false);
     }
 
-    static bool PadButton(ButtonLatch latch, GamepadButton button) =>
-        latch.Read(IsGamepadButtonDown(Pad, button), IsGamepadButtonPressed(Pad, button), IsGamepadButtonReleased(Pad, button));
+    /// <summary>A pad button from the pad's event device where it can be read (every press counts), else once a frame.</summary>
+    bool PadButton(ButtonLatch latch, GamepadButton button, bool start)
+    {
+        if (_padEvents is null)
+            return latch.Read(IsGamepadButtonDown(Pad, button), IsGamepadButtonPressed(Pad, button), IsGamepadButtonReleased(Pad, button));
+        var (presses, releases, held) = _padEvents.Take(start);
+        return latch.Read(held, presses > 0, releases > 0);
+    }
+
+    // When a pad comes (its name is a new string, so only then), open its event device; when it goes, let go of it.
+    void FindPadEvents(bool pad)
+    {
+        if (pad != _padSeen)
+        {
+            _padSeen = pad;
+            _padEvents?.Dispose();
+            _padEvents = null;
+            if (pad && PadName() is { Length: > 0 } name)
+            {
+                _padEvents = PadButtonEvents.Find(name, "/dev/input", out var why);
+                if (_padEvents is null && !_padToldWhy)
+                {
+                    _padToldWhy = true;
+                    _log($"gamepad buttons are read once a frame: {why}");
+                }
+            }
+        }
+        _padEvents?.Poll();
+    }
+
+    public void Dispose() => _padEvents?.Dispose();
 
     static unsafe string? PadName() => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)GetGamepadName(Pad));
 

@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly Matrix4x4[] _single = new Matrix4x4[1];
     readonly List<MeshRenderer> _pictureParts = new();
     long _frame;
+    readonly WorldTextView _textView = new();
+    readonly List<Widget> _noWidgets = new();
 
     public SceneRenderer(FontSet fonts) => _fonts = fonts;
 
@@ -47,7 +49,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh renderers left out of the last frame: out of view, or too small on screen to cover a pixel.</summary>
     public int lastCulled { get; private set; }
 
-    public void Draw(RenderScene scene, UiSystem ui, int width, int height)
+    /// <summary>
+    /// Draws the world. <paramref name="widgetsOver"/> are the screen widgets about to be drawn over it: world texts
+    /// that would meet one of them are left out.
+    /// </summary>
+    public void Draw(RenderScene scene, UiSystem ui, int width, int height, List<Widget>? widgetsOver = null)
     {
         _frame++;
         lastMeshCalls = 0;
@@ -82,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(scene, camera);
         WorldFrame.End();
 
-        DrawWorldTexts(ui, camera, view, projection, width, height);
+        DrawWorldTexts(ui, camera, view, projection, width, height, widgetsOver);
         if (_frame % PruneEvery == 0) PruneBatches();
     }
 
@@ -351,10 +357,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    void DrawWorldTexts(UiSystem ui, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    void DrawWorldTexts(UiSystem ui, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height, List<Widget>? widgetsOver)
     {
         int n = ui.worldTextCount;
         if (n == 0) return;
+        if (widgetsOver is null) _textView.Begin(_noWidgets);
+        else _textView.Begin(widgetsOver);
         var screen = new Vector2(width, height);
         float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
         for (int i = 0; i < n; i++)
@@ -365,9 +373,30 @@ internal sealed class SceneRenderer : IDisposable
             if (p.Z < camera.nearClipPlane || p.Z > camera.farClipPlane) continue;
             float size = t.fontSize * pixelsPerMetreAtOne / p.Z;
             if (size < 4f) continue;
+            var color = t.color;
+            color.a *= WorldTextView.FadeWithDistance(p.Z, t.fontSize);
+            if (color.a <= 0.01f) continue;
             var font = t.bold ? _fonts.bold : _fonts.regular;
-            TextDrawing.Centred(font, t.text, new Vector2(p.X, p.Y), size, Colors.ToRaylib(t.color), t.outline);
+            var extent = TextDrawing.Measure(font, t.text, size);
+            // the rim and the drop shadow reach a little past the letters
+            float rim = t.outline ? MathF.Max(1.5f, size * 0.075f) * 2f : 0f;
+            var centre = new Vector2(p.X, p.Y);
+            if (t.keepOnScreen) centre = KeptOnScreen(centre, extent * 0.5f + new Vector2(rim), screen);
+            var box = new Rect(centre.X - extent.X * 0.5f - rim, centre.Y - extent.Y * 0.5f - rim, extent.X + 2f * rim, extent.Y + 2f * rim);
+            if (_textView.Covered(box)) continue;
+            TextDrawing.Centred(font, t.text, centre, size, Colors.ToRaylib(color), t.outline);
         }
+    }
+
+    // A little margin inside the window's edges; a word wider than the window stays centred.
+    static Vector2 KeptOnScreen(Vector2 centre, Vector2 half, Vector2 screen)
+    {
+        float margin = screen.Y * 0.01f;
+        float minX = half.X + margin, maxX = screen.X - half.X - margin;
+        float minY = half.Y + margin, maxY = screen.Y - half.Y - margin;
+        if (minX <= maxX) centre.X = Math.Clamp(centre.X, minX, maxX);
+        if (minY <= maxY) centre.Y = Math.Clamp(centre.Y, minY, maxY);
+        return centre;
     }
 
     void PruneBatches()

@@ -27,8 +27,11 @@ internal static class TextDrawing
         {
             // a drop shadow, then a rim in eight directions, so the word reads over any background
             float o = MathF.Max(1.5f, size * 0.075f);
-            var rim = new Raylib_cs.Color(20, 22, 30, (int)color.A);
-            DrawTextEx(font, text, topLeft + new Vector2(0, o * 1.7f), size, spacing, new Raylib_cs.Color(20, 22, 30, color.A * 3 / 5));
+            // a fading word's rim fades faster than its letters, or the dark showing through would turn them grey
+            float fade = color.A / 255f;
+            byte rimAlpha = (byte)(255f * fade * fade * fade);
+            var rim = new Raylib_cs.Color((byte)20, (byte)22, (byte)30, rimAlpha);
+            DrawTextEx(font, text, topLeft + new Vector2(0, o * 1.7f), size, spacing, new Raylib_cs.Color(20, 22, 30, rimAlpha * 3 / 5));
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;

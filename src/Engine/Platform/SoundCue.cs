@@ -34,4 +34,6 @@ public enum SoundCue
     SporePuff,
     /// <summary>Wooden bars cracking and clattering apart.</summary>
     CageBreak,
+    /// <summary>A weapon bought in the shop: a ringing cash-register chime.</summary>
+    Purchase,
 }

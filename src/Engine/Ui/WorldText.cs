@@ -19,6 +19,8 @@ public sealed class WorldText : Behaviour, IAlphaTarget
     public bool bold = true;
     /// <summary>A dark rim around the letters so they read over any background.</summary>
     public bool outline = true;
+    /// <summary>Slid back inside the window when it would be cut at an edge (a reward word; not a label that marks a thing).</summary>
+    public bool keepOnScreen;
     /// <summary>Where the text sits relative to its object, world space metres.</summary>
     public Vector3 offset;
 

@@ -48,9 +48,12 @@ public sealed class PlayerController : Behaviour
 
     public Transform? playerTransform => player?.transform;
 
+    private ui.MenuHero? menuHero;
+
     protected override void Awake()
     {
         Instance = this;
+        menuHero = GetComponent<ui.MenuHero>();
         if (player is not null) playerRigidBody = player.GetComponent<RigidBody>();
         bool weaponMissing = false;
         if (weaponId is null && _playerAnimator?.weaponCollider is { } wc)
@@ -102,6 +105,8 @@ public sealed class PlayerController : Behaviour
     protected override void FixedUpdate()
     {
         if (GameManager.gameState != GameState.Play || playerRigidBody is null) return;
+        // however play began, he runs off facing the road, not the camera he posed for between levels
+        if (menuHero is { turned: true }) menuHero.FaceTheRoad();
         var anim = _playerAnimator?.animator;
         if (canMove && input)
         {
@@ -169,9 +174,11 @@ public sealed class PlayerController : Behaviour
             float dist = toTarget.Length();
             var u = dist > 1e-6f ? toTarget / dist : Vector3.Zero;
             var goal = target - u * s;
-            var n = MathEx.MoveTowards(f, goal, friend.speed * step);
+            // a leader sped up by the mushroom would leave his crowd behind, out of the picture: it keeps up with him
+            float pace = MathF.Max(friend.speed, speed) * step;
+            var n = MathEx.MoveTowards(f, goal, pace);
             // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
-            if (!onBridge) n = separation.Adjust(separationEntry[i], n, friend.speed * step);
+            if (!onBridge) n = separation.Adjust(separationEntry[i], n, pace);
             moveVector = n;
             body.rotation = NewRotation(f, target, body.rotation);
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
@@ -204,6 +211,22 @@ public sealed class PlayerController : Behaviour
     {
         var v = body.velocity;
         if (v.X != 0f || v.Z != 0f) body.velocity = new Vector3(0f, v.Y, 0f);
+    }
+
+    /// <summary>
+    /// Makes the formation hold <paramref name="count"/> followers: a crowd gate adds members beyond the placed friends'
+    /// slots, and each new slot rides on the leader like the others (made when the crowd grows, never in a step).
+    /// </summary>
+    public void EnsureSlots(int count)
+    {
+        count = Math.Min(count, content.characters.Humanoid.MostFollowers);
+        if (followingPoints.Count >= count || followingPoints.Count == 0 || followingPoints[0].parent is not { } holder) return;
+        for (int i = followingPoints.Count; i < count; i++)
+        {
+            var slot = world.CreateObject("Slot " + i, holder);
+            slot.transform.localPosition = content.characters.Humanoid.FormationSlot(i);
+            followingPoints.Add(slot.transform);
+        }
     }
 
     public Friend? ReturnFriendByNumber(Transform? friend)

@@ -160,6 +160,9 @@ public sealed class GameSounds : Behaviour
     /// <summary>A crowd member ate the growth mushroom.</summary>
     public void Growth() => sounds.Play(SoundCue.Grow, 0.8f);
 
+    /// <summary>A weapon bought in the shop.</summary>
+    public void Bought() => sounds.Play(SoundCue.Purchase, 0.85f);
+
     /// <summary>Beyond this many metres from the leader a hazard is not heard; nearer, it grows louder.</summary>
     public float hazardHearing = 28f;
 

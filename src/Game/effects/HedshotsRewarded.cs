@@ -57,6 +57,15 @@ public sealed class HedshotsRewarded : Behaviour
         var across = cam?.right ?? Vector3.UnitX;
         var up = cam?.up ?? Vector3.UnitY;
         float rise = 1f / MathF.Max(up.Y, 0.3f); // world height per unit up the view
+        // not on the crowd's count over the leader: a word below it would rise through it, so it starts above it
+        var count = CountLabel();
+        if (count is { enabled: true })
+        {
+            var d = position - count.anchor;
+            float gap = (count.fontSize + _text.fontSize) * 0.65f;
+            float above = Vector3.Dot(d, up);
+            if (MathF.Abs(Vector3.Dot(d, across)) <= Crowding && above < gap) position.Y += (gap - above) * rise;
+        }
         for (int pass = 0; pass < others.Count; pass++)
         {
             bool lifted = false;
@@ -74,6 +83,15 @@ public sealed class HedshotsRewarded : Behaviour
             if (!lifted) break;
         }
         return position;
+    }
+
+    private WorldText? countLabel;
+
+    private WorldText? CountLabel()
+    {
+        if (countLabel is not null && countLabel.IsAlive) return countLabel;
+        countLabel = crowd.PlayerController.Instance?.player?.GetComponentInChildren<CrowdCounter>(true)?.label;
+        return countLabel;
     }
 
     private void Faded()

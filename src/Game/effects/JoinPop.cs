@@ -62,7 +62,9 @@ public sealed class JoinPop : Behaviour
         var text = go.AddComponent<WorldText>();
         text.text = "+1";
         text.fontSize = 0.6f;
-        text.color = Color.FromHex(0x7CFF6B);
+        // gold, not green: it rises over grass
+        text.color = Color.FromHex(0xFFE14D);
+        text.keepOnScreen = true;
         return text;
     }
 }

@@ -56,6 +56,7 @@ public sealed class MainMenuScreen : UIScreen
 
     private readonly Action onScoresChanges;
     private readonly Action checkUpdates;
+    private bool opened;
     private SequenceHandle? refusal;
 
     public MainMenuScreen()
@@ -90,6 +91,7 @@ public sealed class MainMenuScreen : UIScreen
         }
         // The icons follow the stored switches from the start, so a switch stored off never shows as on.
         ShowSwitchIcons();
+        opened = true;
     }
 
     protected override void OnDestroy()
@@ -120,11 +122,13 @@ public sealed class MainMenuScreen : UIScreen
         var list = Catalogue;
         var pc = PlayerController.Instance;
         if (list is null || pc is null || GameManager.weaponShow >= list.Count) return;
+        bool bought = false;
         if (GameManager.weaponsBought[GameManager.weaponShow] != 1)
         {
             GameManager.MinusCoins(list[GameManager.weaponShow].cost);
             GameManager.weaponsBought[GameManager.weaponShow] = 1;
             AppAnalytics.SkinUnlock();
+            bought = true;
         }
         GameManager.weapon = GameManager.weaponShow;
         var entry = list[GameManager.weapon];
@@ -137,6 +141,8 @@ public sealed class MainMenuScreen : UIScreen
         }
         CheckUpdates();
         GameManager.Save();
+        // the first weapon, given when the menu opens on a fresh start, is no purchase to celebrate
+        if (bought && opened) pc.GetComponent<MenuHero>()?.Celebrate();
     }
 
     /// <summary>Arms every friend of the level with the equipped weapon, then refreshes the buy button.</summary>

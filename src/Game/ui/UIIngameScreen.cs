@@ -191,12 +191,14 @@ public sealed class UIIngameScreen : UIScreen
         {
             case GameState.Start:
                 AppAnalytics.LevelStart();
+                crowd.PlayerController.Instance?.GetComponent<MenuHero>()?.FaceTheRoad();
                 GameManager.ChangeState(GameState.Play);
                 tutorialRoot?.SetActive(false);
                 idle = 0f;
                 if (levelText is not null) levelText.enabled = false;
                 break;
             case GameState.BossFight:
+                world.log.Log("power scale: tapped");
                 if (scaleRoot is not null && NeedleAngle() > 10f) scaleRoot.Rotate(-Vector3.UnitZ, TapDrop);
                 break;
         }

@@ -192,6 +192,22 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void a_reward_word_struck_under_the_crowd_count_starts_above_it_instead_of_rising_through_it()
+    {
+        var game = new GameWorld();
+        game.Settle();
+        game.Play();
+        game.Frames(2);
+        var count = game.controller.player!.GetComponentInChildren<CrowdCounter>()!.label!;
+        Assert.True(count.enabled);
+        var chest = game.controller.playerTransform!.position + new Vector3(0.3f, 1.2f, 0.4f);
+        var word = ObjectPool.SharedInstance!.GetPooledHeadObject(2)!;
+        word.RewardedDisplay(chest);
+        Assert.True(word.transform.position.Y - count.anchor.Y >= count.fontSize, $"the word at {word.transform.position} is on the count at {count.anchor}");
+        Assert.Equal(chest.X, word.transform.position.X);
+    }
+
+    [Fact]
     public void with_no_reward_copies_no_reward_text_is_ever_handed_out()
     {
         var (_, pool) = NewPool(0);

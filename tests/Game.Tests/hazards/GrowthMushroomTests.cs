@@ -151,6 +151,18 @@ public class GrowthMushroomTests
             var walked = three[i].transform.position - pc.followingPoints[i].position;
             Assert.True(new Vector2(walked.X, walked.Z).Length() < 0.7f, $"friend {i} is {walked} off its slot");
         }
+        // running grown and faster, the crowd keeps up with him
+        var from = leader.position;
+        game.world.input.SetPointer(true, game.world.input.screenSize / 2);
+        game.Frames(120);
+        game.world.input.SetPointer(false);
+        game.Frames(1);
+        Assert.True(Vector3.Distance(from, leader.position) > 12f, "he ran at his bonus speed");
+        for (int i = 0; i < 3; i++)
+        {
+            var behind = three[i].transform.position - pc.followingPoints[i].position;
+            Assert.True(new Vector2(behind.X, behind.Z).Length() < 1.5f, $"friend {i} fell {behind} behind its slot");
+        }
         // shrunk back, the slots are where they always were
         game.world.Advance(10.5f);
         game.Frames(3);

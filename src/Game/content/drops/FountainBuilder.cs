@@ -28,6 +28,18 @@ public static class FountainBuilder
     static readonly Mesh Disc = MeshPrimitives.Cylinder(0.5f, 2f, 20);
     static readonly Mesh Droplet = MeshPrimitives.Sphere(0.5f, 6, 4);
 
+    // rain reads as rain when it falls in thin pale streaks: beads of this size look like floating bubbles
+    static readonly Material RainWater = new("rain", Color.FromHex(0xE2F2FF), MaterialLook.Emissive);
+
+    /// <summary>One raindrop: a thin streak, as a falling drop shows to the eye.</summary>
+    public static readonly Template RainDropTemplate = new("raindrop", w =>
+    {
+        var go = w.CreateObject("Raindrop");
+        go.AddComponent<Drop>();
+        MeshPart.Add(w, go.transform, Mesh.box, RainWater, Vector3.Zero, new Vector3(0.03f, 0.62f, 0.03f));
+        return go;
+    });
+
     /// <summary>One drop: a small stretched bead of water.</summary>
     public static readonly Template DropTemplate = new("drop", w =>
     {
@@ -58,7 +70,7 @@ public static class FountainBuilder
         var catcher = Catcher(w, t, new Vector3(0, 0.45f, 0), new Vector3(BasinRadius * 1.9f, 0.5f, BasinRadius * 1.9f));
         var spout = w.CreateObject("Spout", t);
         spout.transform.localPosition = new Vector3(0, SpoutHeight, 0);
-        return Spawner(spout, catcher, rate: 100f, speed: 5.2f, spread: 1.1f, area: Vector2.Zero, prewarm: 150, maxSize: 200);
+        return Spawner(spout, catcher, rate: 100f, speed: 5.2f, spread: 1.1f, area: Vector2.Zero, prewarm: 150, maxSize: 200, DropTemplate);
     }
 
     /// <summary>A cloud at <paramref name="height"/> over a patch of ground <paramref name="area"/> wide (x, z), raining onto it.</summary>
@@ -79,7 +91,7 @@ public static class FountainBuilder
         var sky = w.CreateObject("Raindrops", t);
         sky.transform.localPosition = new Vector3(0, height, 0);
         sky.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI); // throws downward
-        return Spawner(sky, catcher, rate: area.X * area.Y * 2.5f, speed: 5f, spread: 0.2f, area: area, prewarm: 120, maxSize: 200);
+        return Spawner(sky, catcher, rate: area.X * area.Y * 2.5f, speed: 7f, spread: 0.2f, area: area, prewarm: 120, maxSize: 200, RainDropTemplate);
     }
 
     private static DropCatcher Catcher(World w, Transform parent, Vector3 at, Vector3 size)
@@ -91,10 +103,10 @@ public static class FountainBuilder
         return catcher;
     }
 
-    private static DropSpawner Spawner(GameObject go, DropCatcher catcher, float rate, float speed, float spread, Vector2 area, int prewarm, int maxSize)
+    private static DropSpawner Spawner(GameObject go, DropCatcher catcher, float rate, float speed, float spread, Vector2 area, int prewarm, int maxSize, Template drop)
     {
         var pool = go.AddComponent<GameObjectPool>();
-        pool.template = DropTemplate;
+        pool.template = drop;
         pool.prewarm = prewarm;
         pool.maxSize = maxSize;
         var spawner = go.AddComponent<DropSpawner>();

@@ -12,9 +12,10 @@ public static class RewardTextTemplates
     private static readonly (string text, uint color, float size)[] Words =
     [
         // a final fight shows one word per blow from every crowd member: big enough to read, small enough not to hide the fight
-        ("NICE!", 0xFFFFFF, 0.42f),
-        ("GREAT!", 0xFF9F1C, 0.48f),
-        ("PERFECT!", 0xFF4F9A, 0.54f),
+        // light, saturated colours that stand out on grass, sand and water alike behind their dark rim
+        ("NICE!", 0x5FE8FF, 0.42f),
+        ("GREAT!", 0xFFB52E, 0.48f),
+        ("PERFECT!", 0xFF6FC8, 0.54f),
     ];
 
     public static List<Template> All()
@@ -33,6 +34,7 @@ public static class RewardTextTemplates
         text.fontSize = Words[value].size;
         text.bold = true;
         text.outline = true;
+        text.keepOnScreen = true;
         var reward = go.AddComponent<HedshotsRewarded>();
         reward.value = value;
         reward.hideDuration = 0.8f;

@@ -31,9 +31,13 @@ public static class LevelReference
             [level.schema.json](../level.schema.json) holds the same rules as a JSON Schema (draft 2020-12): name it
             with `"$schema"` and an editor completes the kinds and fields and flags a bad value as you type. The
             loader refuses a few things a schema cannot say: a start point that does not stand on a ground or bridge,
-            a finish line more than 6 m from the path's last point, a cage guard that is not an enemy, more
-            placements of a kind than a level may hold, and a level spanning more than 3 km.
-            [modding.md](modding.md) shows how to write a level and try it.
+            a runway the crowd cannot run from the start to the line (a step up, a gap no bridge or jump pad
+            crosses, a start on or past the finish), a finish line more than 6 m from the path's last point, a cage
+            guard that is not an enemy, more placements of a kind than a level may hold, and a level spanning more
+            than 3 km.
+            [modding.md](modding.md) shows how to write a level and try it. The shipped levels at their start, halfway and at
+            the finish: [levels-contact-sheet.png](levels-contact-sheet.png) (`bash scripts/contact-sheet.sh` remakes it);
+            how hard each one is: [difficulty.md](difficulty.md).
 
             """.Replace("\r\n", "\n"));
         md.Append("\n## The document\n\n");

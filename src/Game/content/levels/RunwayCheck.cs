@@ -23,6 +23,8 @@ public static class RunwayCheck
     public const float StartBeforeLine = 2f;
     /// <summary>The longest way along the path from the start to the line that the check walks, metres.</summary>
     public const float MaxRoute = 10_000f;
+    /// <summary>How far to each side of the path a step up still blocks the way: the crowd runs a few bodies wide, and the leader strays to free friends.</summary>
+    public const float Lane = 1f;
     /// <summary>The walk's step, metres.</summary>
     const float Stride = 0.25f;
 
@@ -75,12 +77,13 @@ public static class RunwayCheck
                     continue;
                 }
             }
+            var side = Side(route, along, s) * Lane;
             foreach (var g in grounds)
             {
                 var (top, bottom) = TopAndBottom(g);
-                if (top > h + MaxStep && bottom < h + Humanoid.Height && Covers(g, at))
+                if (top > h + MaxStep && bottom < h + Humanoid.Height && (Covers(g, at) || Covers(g, at + side) || Covers(g, at - side)))
                     throw new LevelFileException(
-                        $"{file}: placement {g.index} ({g.kind.name}): field 'position' puts its top {top - h:0.##} m above the ground the crowd runs on before it, across the path at x {at.X:0}, z {at.Y:0}; the crowd climbs at most {MaxStep} m");
+                        $"{file}: placement {g.index} ({g.kind.name}): field 'position' puts its top {top - h:0.##} m above the ground the crowd runs on before it, across the way at x {at.X:0}, z {at.Y:0}; the crowd climbs at most {MaxStep} m");
             }
             if (Support(grounds, at, h + MaxStep, out var under) is { } top2)
             {
@@ -124,6 +127,8 @@ public static class RunwayCheck
     {
         var size = g.groundSize;
         var d = new Vector3(at.X - g.position.X, 0f, at.Y - g.position.Z);
+        // far from the box whichever way it is turned: no turn needed
+        if (d.X * d.X + d.Z * d.Z > (size.X * size.X + size.Z * size.Z) / 4f) return false;
         var local = Vector3.Transform(d, Quaternion.Conjugate(g.rotation));
         return MathF.Abs(local.X) <= size.X / 2f && MathF.Abs(local.Z) <= size.Z / 2f;
     }
@@ -154,6 +159,19 @@ public static class RunwayCheck
             }
         }
         return s;
+    }
+
+    /// <summary>The unit vector across the route (to its right) at distance <paramref name="s"/>.</summary>
+    static Vector2 Side(List<Vector2> route, float[] along, float s)
+    {
+        for (int i = 1; i < route.Count; i++)
+        {
+            if (s > along[i] && i < route.Count - 1) continue;
+            var d = route[i] - route[i - 1];
+            float len = d.Length();
+            return len > 1e-6f ? new Vector2(d.Y, -d.X) / len : Vector2.Zero;
+        }
+        return Vector2.Zero;
     }
 
     static Vector2 PointAt(List<Vector2> route, float[] along, float s)

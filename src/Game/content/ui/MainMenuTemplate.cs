@@ -31,10 +31,7 @@ public static class MainMenuTemplate
         // Between levels the level behind the menu is only for looking at: no press reaches the joystick.
         UiKit.Backdrop(w, t, Color.clear);
 
-        var topShade = UiKit.Node(w, t, "TopShade", UiKit.Top, Vector2.Zero, new Vector2(0f, 420f));
-        topShade.anchorMin = new Vector2(0f, 1f);
-        topShade.anchorMax = new Vector2(1f, 1f);
-        UiKit.Shape(topShade, new Color(0.05f, 0.08f, 0.2f, 0.22f), ImageShape.Rectangle);
+        TopShade(w, t);
 
         // the title on its own line under the corner buttons, the level on a dark badge so nothing behind it shows through
         var title = UiKit.Label(w, t, "Title", UiKit.Top, new Vector2(0f, -TitleTop), new Vector2(900f, 140f), "BANDWAGON", 132f, UiPalette.Yellow);
@@ -70,6 +67,27 @@ public static class MainMenuTemplate
         screen.animatorUI = root.AddComponent<ScreenAnimator>();
         return root;
     });
+
+    /// <summary>
+    /// A shade behind the title that thins out downwards, so the title reads over a bright sky without a dim band
+    /// with a hard edge lying across the water and the hills.
+    /// </summary>
+    private static void TopShade(World w, Transform parent)
+    {
+        const int Bands = 12;
+        const float Height = 460f;
+        var shade = UiKit.Node(w, parent, "TopShade", UiKit.Top, Vector2.Zero, new Vector2(0f, Height));
+        shade.anchorMin = new Vector2(0f, 1f);
+        shade.anchorMax = new Vector2(1f, 1f);
+        for (int i = 0; i < Bands; i++)
+        {
+            float u = (i + 0.5f) / Bands;
+            var band = UiKit.Node(w, shade.transform, "Band" + i, UiKit.Top, new Vector2(0f, -i * Height / Bands), new Vector2(0f, Height / Bands + 1f));
+            band.anchorMin = new Vector2(0f, 1f);
+            band.anchorMax = new Vector2(1f, 1f);
+            UiKit.Shape(band, new Color(0.05f, 0.08f, 0.2f, 0.26f * (1f - u) * (1f - u)), ImageShape.Rectangle);
+        }
+    }
 
     private static RectNode BuildShop(World w, Transform parent, MainMenuScreen screen)
     {

@@ -33,6 +33,44 @@ public sealed class LevelDocumentGenerator(int seed)
         return _rng.Next(8) == 0 ? Corrupt(bytes) : bytes;
     }
 
+    /// <summary>
+    /// A shipped level whose way from the start to the line is changed, as a modder moving pieces about would: a
+    /// runway or bridge raised, lowered, moved along or cut short, the start moved along the level, or a jump pad's
+    /// flight bent down into the water. Every such document is well formed; whether it can be played to the end is
+    /// what the loader has to judge.
+    /// </summary>
+    public byte[] NextRunway()
+    {
+        var doc = JsonNode.Parse(Shipped[_rng.Next(Shipped.Length)], documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+        var placements = doc["placements"]!.AsArray();
+        var grounds = placements.Where(p => p!["kind"]!.GetValue<string>() is "ground" or "bridge").ToList();
+        var pads = placements.Where(p => p!["kind"]!.GetValue<string>() == "jumppad").ToList();
+        int changes = _rng.Next(1, 3);
+        for (int i = 0; i < changes; i++)
+        {
+            var g = grounds[_rng.Next(grounds.Count)]!;
+            var position = g["position"]!.AsArray();
+            switch (_rng.Next(6))
+            {
+                case 0: position[1] = position[1]!.GetValue<double>() + Real(-1, 1); break;
+                case 1: position[2] = position[2]!.GetValue<double>() + Real(-8, 8); break;
+                case 2:
+                    var size = g["size"]!.AsArray();
+                    size[2] = Math.Max(1, size[2]!.GetValue<double>() * Real(0.5, 1)); break;
+                case 3:
+                    var start = doc["startPoint"]!["position"]!.AsArray();
+                    var end = doc["finish"]!["position"]!.AsArray();
+                    start[2] = Real(start[2]!.GetValue<double>(), end[2]!.GetValue<double>() + 5); break;
+                case 4 when pads.Count > 0:
+                    var path = pads[_rng.Next(pads.Count)]!["path"]!.AsArray();
+                    var mid = path[path.Count / 2]!.AsArray();
+                    mid[1] = Real(-8, 0); break;
+                default: position[1] = position[1]!.GetValue<double>() + Pick("0.2", "0.3", "0.5") switch { "0.2" => 0.2, "0.3" => 0.3, _ => 0.5 }; break;
+            }
+        }
+        return Encoding.UTF8.GetBytes(doc.ToJsonString());
+    }
+
     JsonObject NewPlacement(PlacementKind kind)
     {
         var o = new JsonObject { ["kind"] = kind.name, ["position"] = NearRunway() };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bandwagon.Engine.Physics;
 using Bandwagon.Game.content.crowd;
+using Bandwagon.Game.content;
 using Bandwagon.Game.content.levels;
 using Bandwagon.Game.content.levels.kinds;
 
@@ -47,23 +48,86 @@ public class LevelDressingTests
         Assert.True(added >= 2, $"{file}: only {added} islands along the route");
     }
 
-    [Fact]
-    public void at_a_bend_the_straight_runway_is_drawn_over_the_turned_slab_and_the_join_pad_under_both()
+    [Theory]
+    [InlineData("02-riverbend.json")]
+    [InlineData("05-ambush.json")]
+    public void a_bend_is_one_strip_of_grass_every_point_of_it_covered_once_with_the_bands_and_the_banks_cut_at_the_joint(string file)
     {
         var w = GameFixture.NewWorld();
-        var data = LevelFiles.LoadFolder(LevelFiles.DefaultFolder()).Single(l => Path.GetFileName(l.file) == "05-ambush.json");
+        var data = LevelFiles.LoadFolder(LevelFiles.DefaultFolder()).Single(l => Path.GetFileName(l.file) == file);
         var level = w.Instantiate(LevelBuilder.Build(data, WeaponCatalogue.Template(0)));
-        // highest drawn point of a piece's parts, as merged static geometry would draw them
-        static float Top(Engine.Scene.Transform piece) => piece.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)
-            .Max(r => Vector3.Transform(r.mesh!.boundsMax with { X = 0, Z = 0 }, r.transform.localToWorldMatrix).Y);
-        var pieces = Enumerable.Range(0, level.transform.childCount).Select(level.transform.GetChild).ToList();
-        var grounds = pieces.Where(t => t.gameObject.name == "Ground").ToList();
-        var turned = grounds.Where(t => MathF.Abs(t.rotation.Y) > 1e-3f).ToList();
+        // the runway's parts as drawn: its own and the merged meshes that stand in for them
+        var pieces = Enumerable.Range(0, level.transform.childCount).Select(level.transform.GetChild)
+            .Where(t => t.gameObject.name == "Ground" || t.gameObject.name.StartsWith("Merged", StringComparison.Ordinal)).ToList();
+        var drawn = pieces.SelectMany(t => t.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)).Where(r => r.enabled).ToList();
+        var look = data.theme.groundLook;
+        var grass = drawn.Where(r => r.sharedMaterial == look.top).Select(TopTriangles).ToList();
+        var bands = drawn.Where(r => r.sharedMaterial == look.band).Select(TopTriangles).ToList();
+        var turned = data.placements.Where(p => p.kind == GroundKind.Kind && p.yaw != 0f).ToList();
         Assert.NotEmpty(turned);
-        float straightTop = grounds.Except(turned).Min(Top);
-        Assert.All(turned, t => Assert.True(Top(t) < straightTop - 0.005f, $"the turned slab's grass at {Top(t)} flickers with the straight runway's at {straightTop}"));
-        var joins = level.transform.Find("Dressing")!.GetComponentsInChildren<Engine.Scene.Transform>(true).Where(t => t.gameObject.name == "Join").ToList();
-        Assert.NotEmpty(joins);
-        Assert.All(joins, j => Assert.True(Top(j) < turned.Min(Top) - 0.005f, $"the join pad's top at {Top(j)} covers the runway"));
+
+        float top = grass.SelectMany(g => g).Max(t => t.y);
+        Assert.All(grass.SelectMany(g => g), t => Assert.Equal(top, t.y, 3)); // one height: nothing to flicker
+        foreach (var bend in turned)
+        {
+            var size = bend.groundSize;
+            var along = Vector3.Transform(Vector3.UnitZ, bend.rotation);
+            var across = Vector3.Transform(Vector3.UnitX, bend.rotation);
+            // both ends of the turned slab, a few metres either side, the whole width across
+            for (int end = -1; end <= 1; end += 2)
+                for (float d = -4f; d <= 4f; d += 0.25f)
+                    for (float x = -size.X / 2f + 0.3f; x <= size.X / 2f - 0.3f; x += 0.25f)
+                    {
+                        var p3 = bend.position + along * (end * size.Z / 2f + d) + across * x;
+                        var p = new Vector2(p3.X, p3.Z);
+                        if (!OnGround(data, p)) continue;
+                        Assert.True(grass.Any(g => Inside(g, p)), $"{file}: the runway at {p} has no grass drawn on it");
+                        Assert.True(bands.Count(b => Inside(b, p)) <= 1, $"{file}: two mown bands cross at {p}");
+                    }
+        }
+        Assert.All(bands.SelectMany(b => b), t => Assert.True(grass.Any(g => Inside(g, t.centre)), $"{file}: a band at {t.centre} lies off the grass"));
+        // no round pad is needed over a mitred joint
+        Assert.DoesNotContain(level.transform.Find("Dressing")!.GetComponentsInChildren<Engine.Scene.Transform>(true), t => t.gameObject.name == "Join");
     }
+
+    readonly record struct Flat(Vector2 a, Vector2 b, Vector2 c, float y)
+    {
+        public Vector2 centre => (a + b + c) / 3f;
+    }
+
+    /// <summary>The upward faces of a drawn part, in world x, z.</summary>
+    static List<Flat> TopTriangles(Engine.Rendering.MeshRenderer r)
+    {
+        var m = r.transform.localToWorldMatrix;
+        var mesh = r.mesh!;
+        var v = mesh.vertices;
+        var n = mesh.normals;
+        var tris = mesh.triangles;
+        var list = new List<Flat>();
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            if (Vector3.Normalize(Vector3.TransformNormal(n[tris[i]], m)).Y < 0.9f) continue;
+            var a = Vector3.Transform(v[tris[i]], m);
+            var b = Vector3.Transform(v[tris[i + 1]], m);
+            var c = Vector3.Transform(v[tris[i + 2]], m);
+            list.Add(new Flat(new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z), a.Y));
+        }
+        return list;
+    }
+
+    static bool Inside(List<Flat> faces, Vector2 p) => faces.Any(f => Inside(f, p));
+
+    static bool Inside(Flat f, Vector2 p)
+    {
+        static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float s1 = Side(f.a, f.b, p), s2 = Side(f.b, f.c, p), s3 = Side(f.c, f.a, p);
+        return (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
+    }
+
+    /// <summary>Whether a point is on the runway the crowd walks on (inside a ground slab's box).</summary>
+    static bool OnGround(LevelData data, Vector2 p) => data.placements.Where(q => q.kind == GroundKind.Kind).Any(q =>
+    {
+        var local = Vector3.Transform(new Vector3(p.X, 0, p.Y) - q.position with { Y = 0 }, Quaternion.Inverse(q.rotation));
+        return MathF.Abs(local.X) <= q.groundSize.X / 2f - 0.05f && MathF.Abs(local.Z) <= q.groundSize.Z / 2f - 0.05f;
+    });
 }

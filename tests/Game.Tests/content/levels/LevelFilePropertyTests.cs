@@ -1,5 +1,7 @@
 using Bandwagon.Game.bot;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.state;
+using Bandwagon.Game.ui;
 
 namespace Bandwagon.Game.Tests.content.levels;
 
@@ -67,6 +69,41 @@ public class LevelFilePropertyTests
         {
             Assert.Fail($"document {i} ({Shown(bytes)}) ended play with {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>Loaded documents played to their end, each within a bound set by its path's length.</summary>
+    const int PlayedToTheEnd = 12;
+
+    [Fact]
+    public void every_generated_document_that_loads_ends_in_a_win_or_a_loss_when_the_bot_plays_it()
+    {
+        var generator = new LevelDocumentGenerator(seed: 20270102);
+        int ended = 0;
+        for (int i = 0; ended < PlayedToTheEnd && i < Documents; i++)
+        {
+            var bytes = generator.NextRunway();
+            LevelData level;
+            try { level = LevelFiles.Parse($"end-{i:0000}.json", bytes); }
+            catch (LevelFileException) { continue; }
+
+            // the crowd runs at 5 m/s; a slow bot, a jump or two and the final fight (ten seconds) fit twice over
+            float route = 0f;
+            for (int k = 1; k < level.path.Count; k++) route += System.Numerics.Vector3.Distance(level.path[k - 1], level.path[k]);
+            int bound = (int)((route / 2.5f + 30f) * 60f);
+            var game = new GameWorld([level, level]);
+            var bot = new AutoplayBot();
+            int frame = 0;
+            while (frame < bound && UIManager.instance!.prevScreen is not (WinScreen or LoseScreen))
+            {
+                bot.BeforeFrame(game.world);
+                game.world.Step(1f / 60f);
+                frame++;
+            }
+            Assert.True(UIManager.instance!.prevScreen is WinScreen or LoseScreen,
+                $"document {i} neither won nor lost in {bound} frames (state {GameManager.gameState}, leader at {game.controller.playerTransform!.position}): {Shown(bytes)}");
+            ended++;
+        }
+        Assert.Equal(PlayedToTheEnd, ended);
     }
 
     static string Shown(byte[] bytes) => LevelText.Echo(System.Text.Encoding.UTF8.GetString(bytes), 3000);

@@ -19,9 +19,11 @@ public class RunwayTests
         { Level(Second(0), start: "[0, 0, 39.5]"), "01.json: startPoint: field 'position' stands on or past the finish line" },
         { Level(Second(0), start: "[0, 0, 41]"), "01.json: startPoint: field 'position' stands on or past the finish line" },
         // a step up the crowd cannot climb, even a low one on a bridge
-        { Level(Second(0.5f)), "01.json: placement 1 (ground): field 'position' puts its top 0.5 m above the ground the crowd runs on before it, across the path at x 0, z 20" },
+        { Level(Second(0.5f)), "01.json: placement 1 (ground): field 'position' puts its top 0.5 m above the ground the crowd runs on before it, across the way at x 0, z 20" },
         { Level(Second(0.3f)), "01.json: placement 1 (ground): field 'position' puts its top 0.3 m above" },
         { Level("""{ "kind": "bridge", "position": [0, 0.2, 31], "size": [2.4, 0.5, 22] }"""), "01.json: placement 1 (bridge): field 'position' puts its top 0.45 m above" },
+        // a raised piece of ground beside the path, where the crowd running a few bodies wide meets it
+        { Level(Second(0), extra: """, { "kind": "ground", "position": [2.5, 0, 12], "size": [3, 1, 4] }"""), "01.json: placement 2 (ground): field 'position' puts its top 0.5 m above" },
         // a gap along the path, with a jump pad beside the path that the crowd never runs over
         { Level(Second(0, from: 24)), "01.json: placement 0 (ground): field 'size' ends the ground under the path at x 0, z 21, where a gap follows" },
         { Level(Second(0, from: 24), extra: """, { "kind": "jumppad", "position": [4,0,18], "path": [[4,0,18],[4,4,22],[4,0,26]], "landing": [4,0,28] }"""), "01.json: placement 0 (ground): field 'size' ends the ground" },
@@ -37,6 +39,7 @@ public class RunwayTests
         Level(Second(0)),
         Level(Second(0.25f)), // the highest step the crowd climbs
         Level(Second(-3f)), // a drop onto lower ground
+        Level(Second(0), extra: """, { "kind": "ground", "position": [4, 0, 12], "size": [3, 1, 4] }"""), // a raised piece well aside
         Level(Second(0, from: 20.4f)), // a crack it runs over
         Level(Second(0, from: 24), extra: """, { "kind": "bridge", "position": [0, -0.25, 22], "size": [2.4, 0.5, 6] }"""),
         Level(Second(0, from: 24), extra: """, { "kind": "jumppad", "position": [0,0,18], "path": [[0,0,18],[0,4,22],[0,0,26]], "landing": [0,0,28] }"""),

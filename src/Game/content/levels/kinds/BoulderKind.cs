@@ -30,7 +30,7 @@ public static class BoulderKind
         about = "a ramp with a boulder at its top that rolls down it when a crowd member enters the trip box, crushing whoever is in its way",
         fields = [Length, Height, Trip],
         maxPerLevel = MaxPerLevel,
-        maxReason = "every boulder rolls under physics once tripped",
+        maxReason = "each rolls under physics once tripped; a pile of more plays slower than real time",
         read = (r, p) =>
         {
             var trip = r.Group(Trip);

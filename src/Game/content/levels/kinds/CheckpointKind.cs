@@ -44,14 +44,19 @@ public static class CheckpointKind
         float h = size.Y;
         foreach (float side in new[] { -1f, 1f })
             MeshPart.Add(w, arch.transform, Mesh.cylinder, Palette.White, new(side * span / 2f, h / 2f - at.Y, 0), new(0.2f, h / 2f + 0.4f, 0.2f));
-        MeshPart.Add(w, arch.transform, Mesh.box, Palette.Gold, new(0, h + 0.3f - at.Y, 0), new(span + 0.3f, 0.4f, 0.25f));
-        MeshPart.Add(w, arch.transform, Mesh.box, Palette.Banner, new(0, h - 0.45f - at.Y, 0), new(span - 0.2f, 1f, 0.12f));
+        var banner = arch.AddComponent<CheckpointBanner>();
+        banner.halfSpan = span / 2f;
+        banner.parts.Add(MeshPart.Add(w, arch.transform, Mesh.box, Palette.Gold, new(0, h + 0.3f - at.Y, 0), new(span + 0.3f, 0.4f, 0.25f)));
+        banner.parts.Add(MeshPart.Add(w, arch.transform, Mesh.box, Palette.Banner, new(0, h - 0.45f - at.Y, 0), new(span - 0.2f, 1f, 0.12f)));
+        // their own copies of the colours, so they can fade (and stay out of the merged level meshes)
+        foreach (var part in banner.parts) _ = part.material;
         var label = w.CreateObject("CheckpointLabel", arch.transform);
         label.transform.localPosition = new Vector3(0, h - 0.45f - at.Y, -0.1f);
         var text = label.AddComponent<Engine.Ui.WorldText>();
         text.text = "CHECKPOINT";
         text.fontSize = 0.62f;
         text.color = Color.white;
+        banner.label = text;
         // a chequered line across the runway under the arch
         float ground = -at.Y + 0.012f;
         MeshPart.Add(w, arch.transform, Mesh.box, Palette.Chequer, new(0, ground, 0), new(span, 0.01f, 0.9f));

@@ -25,7 +25,7 @@ public static class HangingSlabKind
         about = "a stone slab on chains that the crowd runs across; it drops a while after the first touch",
         fields = [Size, Time],
         maxPerLevel = MaxPerLevel,
-        maxReason = "a dropped slab falls under physics",
+        maxReason = "each falls under physics once dropped; a pile of more plays slower than real time",
         isGround = true,
         read = (r, p) => new Values { size = r.Vector(Size), dropAfter = r.Number(Time, 3f) },
         build = (c, p) =>

@@ -27,7 +27,7 @@ public static class KickableKind
         about = "a barrel or a crate the crowd kicks; with a target it flies there when kicked from the far side",
         fields = [Model, Target, ThrowPower],
         maxPerLevel = MaxPerLevel,
-        maxReason = "a kicked barrel or crate flies under physics",
+        maxReason = "each flies under physics once kicked; a pile of more plays slower than real time",
         read = (r, p) => new Values
         {
             model = r.String(Model),

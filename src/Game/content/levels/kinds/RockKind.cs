@@ -28,7 +28,7 @@ public static class RockKind
         about = "a big rock that bursts into shards when kicked, each shard flung at its target or blown away",
         fields = [Shards, ExplosionPower],
         maxPerLevel = MaxPerLevel,
-        maxReason = "a rock bursts into eight pieces",
+        maxReason = "each bursts into eight pieces under physics; a pile of more plays slower than real time",
         read = (r, p) =>
         {
             var v = new Values { explosionPower = r.Number(ExplosionPower, 12f) };
