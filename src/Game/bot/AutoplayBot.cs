@@ -41,6 +41,10 @@ public sealed class AutoplayBot
     /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
     private const float ObjectReach = 8f;
     private readonly KickTargets kickTargets = new();
+    /// <summary>How far the bot swerves to run through a crowd gate.</summary>
+    private const float GateReach = 12f;
+    private readonly List<CrowdGate> gates = new();
+    private Level? gatesOf;
 
     private const int TapEvery = 6;
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
@@ -204,7 +208,9 @@ public sealed class AutoplayBot
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         goal = avoidance.Adjust(world, path, at, along, ahead, goal);
         // a friend, an enemy or a thing to kick is worth a detour only when the straight way there keeps out of the zones
-        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along, style.friendReach, hand) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
+        // a gate first: it brings more than any one friend
+        if (!pc.onBridge && NearestGateAhead(SceneController.Instance!.currentLevel!, path, at, along) is { } gate && !avoidance.Crosses(at, gate)) goal = gate;
+        else if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along, style.friendReach, hand) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
         else if (!pc.onBridge && NearestEnemyAhead(SceneController.Instance!.currentLevel!, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
         else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
         var shown = SceneController.Instance!.currentLevel!;
@@ -253,6 +259,30 @@ public sealed class AutoplayBot
             dragging = true;
         }
         input.SetPointer(true, dragBase);
+    }
+
+    /// <summary>An unused crowd gate close ahead: every gate here adds to the crowd, so the bot runs through its middle.</summary>
+    private Vector3? NearestGateAhead(Level level, Engine.Paths.PathCreator path, Vector3 at, float along)
+    {
+        if (gatesOf != level)
+        {
+            gatesOf = level;
+            level.GetComponentsInChildren(gates, true);
+        }
+        Vector3? best = null;
+        float bestDist = GateReach;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var g = gates[i];
+            if (!g.IsAlive || g.used) continue;
+            var p = g.transform.position;
+            float d = Vector3.Distance(new Vector3(p.X, at.Y, p.Z), at);
+            if (d >= bestDist || path.GetClosestDistanceAlongPath(p) < along + 0.5f) continue;
+            // aim a little past the gate's middle, so the leader runs through it rather than up to it
+            best = p + g.transform.forward * 1.5f;
+            bestDist = d;
+        }
+        return best;
     }
 
     /// <summary>A standing enemy close ahead: the crowd runs at it, so its blows land before the enemy's wind-up ends.</summary>

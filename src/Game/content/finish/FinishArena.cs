@@ -56,9 +56,12 @@ public static class FinishArena
     public static readonly Vector3 CameraWin = new(0f, 12f, -17f);
 
     /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points and the gate (which fades, so it is not merged).</summary>
-    public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root)
+    public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root) => Dress(w, root, Sand, SandDark);
+
+    /// <summary>The arena with its stage floored in <paramref name="floor"/> and rimmed in <paramref name="rim"/> (a level's own ground).</summary>
+    public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root, Material floor, Material rim)
     {
-        Stage(w, root);
+        Stage(w, root, floor, rim);
         Line(w, root);
         var gate = Gate(w, root);
         var approach = w.CreateObject("CameraTarget", root);
@@ -68,21 +71,21 @@ public static class FinishArena
         return (approach, win, gate);
     }
 
-    private static void Stage(World w, Transform root)
+    private static void Stage(World w, Transform root, Material floor, Material rim)
     {
         var stage = w.CreateObject("Stage", root);
         stage.transform.localPosition = new Vector3(0f, -0.5f + StageLift, StageLength / 2f);
         stage.AddComponent<BoxCollider>().size = new Vector3(Width, 1f, StageLength);
         var t = stage.transform;
         MeshPart.Add(w, t, Mesh.box, Palette.Dirt, new(0f, -0.08f, 0f), new(Width, 0.84f, StageLength));
-        MeshPart.Add(w, t, Mesh.box, Sand, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, floor, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
         // a darker rim along the edges, so the stage reads as a raised arena
         foreach (float side in new[] { -1f, 1f })
-            MeshPart.Add(w, t, Mesh.box, SandDark, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
-        MeshPart.Add(w, t, Mesh.box, SandDark, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
+            MeshPart.Add(w, t, Mesh.box, rim, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, rim, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
         float ringZ = FightDistance - StageLength / 2f - 3f;
         MeshPart.Add(w, t, Mesh.cylinder, Ring, new(0f, 0.505f, ringZ), new(11f, 0.005f, 11f));
-        MeshPart.Add(w, t, Mesh.cylinder, Sand, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
+        MeshPart.Add(w, t, Mesh.cylinder, floor, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
         foreach (float x in new[] { -1f, 1f })
             foreach (float z in new[] { -1f, 1f })
                 Pennant(w, t, new Vector3(x * (Width / 2f - 0.5f), 0.5f, z * (StageLength / 2f - 0.5f)), x);

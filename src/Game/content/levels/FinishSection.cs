@@ -99,7 +99,7 @@ public static class FinishSection
     public static void Build(LevelBuildContext c, FinishData data, List<GameObject> statics)
     {
         var arena = c.Piece("Finish", c.root, data.position, data.rotation);
-        var (approach, win, gate) = FinishArena.Dress(c.world, arena.transform);
+        var (approach, win, gate) = FinishArena.Dress(c.world, arena.transform, c.theme.groundLook.arena, c.theme.groundLook.arenaRim);
         for (int i = 0; i < arena.transform.childCount; i++)
             if (arena.transform.GetChild(i).gameObject != gate) statics.Add(arena.transform.GetChild(i).gameObject);
         var stageCentre = data.position + Vector3.Transform(new Vector3(0f, -0.5f, FinishArena.StageLength / 2f), data.rotation);

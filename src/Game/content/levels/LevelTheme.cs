@@ -20,8 +20,8 @@ public sealed class LevelTheme
 
     public static readonly LevelTheme Default = new();
 
-    /// <summary>The runway's top, its mown bands, the earth under it, the banks and the far hills.</summary>
-    public sealed record Ground(Material top, Material band, Material earth, Material bank, Material hill, Material hillDark);
+    /// <summary>The runway's top, its mown bands, the earth under it, the banks, the far hills and the finish stage's floor and rim.</summary>
+    public sealed record Ground(Material top, Material band, Material earth, Material bank, Material hill, Material hillDark, Material arena, Material arenaRim);
 
     public sealed record Sky(Color top, Color bottom, Color sun, float sunIntensity, Color ambient);
 
@@ -32,11 +32,15 @@ public sealed class LevelTheme
 
     static readonly Dictionary<string, Ground> GroundLooks = new()
     {
-        ["meadow"] = new(Palette.Grass, Palette.GrassBand, Palette.Dirt, Palette.Sand, Palette.Hill, Palette.HillDark),
-        ["sand"] = new(M("dune", 0xF0D58C), M("dune band", 0xE6C979), M("sandstone", 0xC8955A), M("dune bank", 0xF5E3B0), M("dune hill", 0xE9C782), M("dune hill dark", 0xD9B36B)),
-        ["snow"] = new(M("snow", 0xF4F8FC), M("snow band", 0xE3ECF5), M("frozen earth", 0x8E8A96), M("snow bank", 0xDCE6EF), M("snow hill", 0xE8F0F8), M("snow hill dark", 0xCAD7E4)),
-        ["quarry"] = new(M("gravel", 0xB9B2A6), M("gravel band", 0xAAA396), M("quarry earth", 0x8C6B4E), M("quarry bank", 0xC9B79A), M("quarry hill", 0x9E9484), M("quarry hill dark", 0x8A8172)),
-        ["autumn"] = new(M("autumn grass", 0xC9C25A), M("autumn band", 0xBCB14E), Palette.Dirt, Palette.Sand, M("autumn hill", 0xD39B45), M("autumn hill dark", 0xB9803A)),
+        ["meadow"] = new(Palette.Grass, Palette.GrassBand, Palette.Dirt, Palette.Sand, Palette.Hill, Palette.HillDark, finish.FinishArena.Sand, finish.FinishArena.SandDark),
+        ["sand"] = new(M("dune", 0xF0D58C), M("dune band", 0xE6C979), M("sandstone", 0xC8955A), M("dune bank", 0xF5E3B0), M("dune hill", 0xE9C782), M("dune hill dark", 0xD9B36B),
+            M("clay floor", 0xC97E4E), M("clay rim", 0xA9603A)),
+        ["snow"] = new(M("snow", 0xF4F8FC), M("snow band", 0xE3ECF5), M("frozen earth", 0x8E8A96), M("snow bank", 0xDCE6EF), M("snow hill", 0xE8F0F8), M("snow hill dark", 0xCAD7E4),
+            M("ice floor", 0xBFE3F5), M("ice rim", 0x8FC3E0)),
+        ["quarry"] = new(M("gravel", 0xB9B2A6), M("gravel band", 0xAAA396), M("quarry earth", 0x8C6B4E), M("quarry bank", 0xC9B79A), M("quarry hill", 0x9E9484), M("quarry hill dark", 0x8A8172),
+            M("flagstone floor", 0x8F949C), M("flagstone rim", 0x6E737B)),
+        ["autumn"] = new(M("autumn grass", 0xC9C25A), M("autumn band", 0xBCB14E), Palette.Dirt, Palette.Sand, M("autumn hill", 0xD39B45), M("autumn hill dark", 0xB9803A),
+            M("leaf floor", 0xD9A45A), M("leaf rim", 0xB5793A)),
     };
 
     static readonly Dictionary<string, Material> WaterLooks = new()
