@@ -11,7 +11,7 @@ namespace Bandwagon.Engine.Ui;
 public sealed class WorldTextView
 {
     /// <summary>Metres from the camera where a world text of <see cref="FadeLetterHeight"/> starts to fade, and where it is gone; bigger letters carry further.</summary>
-    public const float FadeStart = 24f, FadeEnd = 34f;
+    public const float FadeStart = 28f, FadeEnd = 40f;
     public const float FadeLetterHeight = 0.45f;
     /// <summary>Widgets fainter than this let the world show through; texts may stay under them.</summary>
     public const float CoverAlpha = 0.25f;
