@@ -51,6 +51,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
+    [InlineData("--headless --bench-level", "cannot be used with --headless")]
+    [InlineData("--bench-level --scene crowd100", "not a showroom scene")]
     [InlineData("--autoplay sloppy", "--autoplay takes careful or casual, got 'sloppy'")]
     [InlineData("--record a --replay b", "--record and --replay cannot be used together")]
     [InlineData("--replay r --autoplay", "--replay plays the run as recorded")]

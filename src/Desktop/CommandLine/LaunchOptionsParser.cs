@@ -125,6 +125,8 @@ internal static class LaunchOptionsParser
         if (options.generateLevels != null && options.count == 0) { error = "--generate-levels needs --count N"; return false; }
         if (options.generateLevels == null && options.count > 0) { error = "--count goes with --generate-levels DIR"; return false; }
         if (options.headless && options.bench) { error = "--bench measures the renderer; it cannot be used with --headless"; return false; }
+        if (options.headless && options.benchLevel) { error = "--bench-level times frames on screen; it cannot be used with --headless"; return false; }
+        if (options.benchLevel && options.scene != null) { error = "--bench-level times a level of the game, not a showroom scene (--scene)"; return false; }
         return true;
     }
 
