@@ -126,7 +126,9 @@ public static class LevelGenerator
             sections.Add(section.name);
             last = section;
             float side = r.value < 0.5f ? -1f : 1f;
-            s.Decor(r.value < 0.65f ? "tree" : "rock", side * (s.half + r.Range(1.5f, 3.5f)), -r.Range(2f, 8f));
+            // a scenery of rocks alone has no trees on the islands, so none stands beside the runway either
+            bool tree = r.value < 0.65f && theme.scenery != "rocks";
+            s.Decor(tree ? "tree" : "rock", side * (s.half + r.Range(1.5f, 3.5f)), -r.Range(2f, 8f));
             if (i % 2 == 1 && i + 1 < n)
             {
                 s.Straight(2f);

@@ -38,7 +38,7 @@ public static class LevelSections
     public static int GateCount(float d) => d < GatesFrom ? 0 : d < 0.7f ? 1 : d < 0.95f ? 2 : 3;
 
     /// <summary>The most a multiplying gate takes the crowd to: big, yet a crowd the bot's trial and the window carry well.</summary>
-    public static int GateCap(float d) => 30 + (int)MathF.Round(30f * d);
+    public static int GateCap(float d) => 30 + (int)MathF.Round(40f * d);
 
     const float BladeRunway = 14f;
 
@@ -177,7 +177,7 @@ public static class LevelSections
         s.Friend(r.Range(-2f, 2f), 0f, true);
         s.Straight(7f);
         if (s.gates == 0) s.Gate(4 + (int)MathF.Round(8f * d) + r.Range(0, 3), 0, 0);
-        else s.Gate(0, s.gates >= 2 || (d >= 0.9f && r.value < 0.5f) ? 3 : 2, GateCap(d));
+        else s.Gate(0, 2, GateCap(d));
         s.Straight(6f);
         for (int i = 0; i < 3; i++)
         {
