@@ -200,7 +200,7 @@ public class CommandLineTests
         finally { Directory.Delete(dir, true); }
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Bandwagon.slnx"))) dir = dir.Parent;
