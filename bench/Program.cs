@@ -1,6 +1,7 @@
 using Bandwagon.Bench;
 
-// `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all.
+// `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all but
+// "difficulty", which plays every level many times over (minutes; scripts/difficulty.sh runs it level by level).
 var groups = new (string name, Action run)[]
 {
     ("behaviour", BehaviourBench.Run),
@@ -18,6 +19,7 @@ var groups = new (string name, Action run)[]
     ("heavy", HeavyKindsBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
+    ("difficulty", DifficultyBench.Run),
     ("frames", LevelFramesBench.Run),
 };
 foreach (var a in args)
@@ -28,5 +30,5 @@ foreach (var a in args)
     }
 BenchTable.Header();
 foreach (var (name, run) in groups)
-    if (args.Length == 0 || Array.IndexOf(args, name) >= 0) run();
+    if (args.Length == 0 ? name != "difficulty" : Array.IndexOf(args, name) >= 0) run();
 return 0;

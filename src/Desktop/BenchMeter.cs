@@ -8,7 +8,7 @@ internal sealed class BenchMeter
 {
     long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
     int _frames, _calls, _floorFrames;
-    long _floorTicks;
+    long _floorTicks, _triangles;
     double _startupMs;
 
     /// <summary>Notes how long the process took from its start to showing its first frame.</summary>
@@ -26,8 +26,9 @@ internal sealed class BenchMeter
         _renderStart = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(int calls)
+    public void EndFrame(int calls, long triangles)
     {
+        _triangles = triangles;
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _renderTicks += now - _renderStart;
@@ -62,6 +63,6 @@ internal sealed class BenchMeter
         double f = Math.Max(_frames, 1);
         double ms = 1000.0 / Stopwatch.Frequency;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} startup_ms={_startupMs:0} floor_ms={_floorTicks * ms / Math.Max(_floorFrames, 1):0.00}");
+            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} triangles={_triangles} startup_ms={_startupMs:0} floor_ms={_floorTicks * ms / Math.Max(_floorFrames, 1):0.00}");
     }
 }

@@ -53,7 +53,7 @@ internal sealed class BenchRun
     /// <summary>After the frame is on screen, with the sounds it asked for still queued.</summary>
     public void EndFrame(int frame, int meshCalls, long triangles, Bandwagon.Engine.Platform.SoundQueue sounds)
     {
-        if (_measuring) _meter.EndFrame(meshCalls);
+        if (_measuring) _meter.EndFrame(meshCalls, triangles);
         _levelMeter?.EndFrame(sounds, triangles);
         if (frame == 1) _meter.FirstFramePresented();
     }

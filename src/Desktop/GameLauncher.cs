@@ -31,7 +31,8 @@ internal sealed class GameLauncher
         _options = options;
         _levels = levels;
         _player = player;
-        _bot = options.autoplay && player is null ? new AutoplayBot() : null;
+        // the bot's own random source follows --seed, so a casual run repeats
+        _bot = options.autoplay && player is null ? new AutoplayBot(BotStyle.Named(options.botStyle), options.seed ?? 1) : null;
         _build = Build;
         if (options.record)
         {

@@ -32,10 +32,14 @@ internal static class LevelGeneration
             return Program.ExitFailure;
         }
 
+        string? schema = SchemaFrom(dir);
         Console.Out.WriteLine($"generating {options.count} levels with seed {seed} into {dir}");
+        Console.Out.WriteLine(schema is null
+            ? "no level.schema.json beside the game, or none a relative path reaches: the files name no \"$schema\""
+            : $"the files name the level schema as \"{schema}\" (relative to {dir})");
         for (int i = 0; i < options.count; i++)
         {
-            var level = LevelGenerator.Generate(seed, i, options.count, out var refused);
+            var level = LevelGenerator.Generate(seed, i, options.count, out var refused, schema: schema);
             foreach (var line in refused) Console.Out.WriteLine($"  {LevelGenerator.FileName(seed, i)} {line}");
             if (level is null)
             {
@@ -54,13 +58,33 @@ internal static class LevelGeneration
         return 0;
     }
 
+    /// <summary>
+    /// The path from <paramref name="dir"/> to the level schema: the published game keeps it beside itself, a build in
+    /// the repository finds it at the repository's top. Null when there is none, or only an absolute path (another
+    /// drive) reaches it, which would tie the files to this machine.
+    /// </summary>
+    internal static string? SchemaFrom(string dir)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            string schema = Path.Combine(folder.FullName, "level.schema.json");
+            if (!File.Exists(schema)) continue;
+            string relative = Path.GetRelativePath(Path.GetFullPath(dir), schema);
+            return Path.IsPathRooted(relative) ? null : relative.Replace('\\', '/');
+        }
+        return null;
+    }
+
     static string Describe(LevelGenerator.Level level)
     {
         var path = level.data.path;
         float length = 0f;
         for (int i = 1; i < path.Count; i++) length += System.Numerics.Vector3.Distance(path[i - 1], path[i]);
         var trials = string.Join("; ", level.trials.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.seconds:0.0} s, crowd {t.crowd}/{t.friendsPlaced}")));
+        var theme = level.data.theme;
+        var finish = level.data.finish;
+        int enemies = finish.enemiesPower + finish.enemies.Sum(e => Bandwagon.Game.finish.FightRule.Weight(e.boss));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{level.file}  difficulty {level.difficulty:0.00}  {length:0} m  draft {level.drafts}  [{string.Join(", ", level.sections)}]  bot won {level.trials.Count}/{LevelGenerator.Trials}: {trials}");
+            $"{level.file}  difficulty {level.difficulty:0.00}  {length:0} m  {theme.ground}/{theme.water}/{theme.sky}/{theme.scenery}  draft {level.drafts}  [{string.Join(", ", level.sections)}]  enemies' power {enemies}  bot won {level.trials.Count}/{LevelGenerator.Trials}: {trials}");
     }
 }

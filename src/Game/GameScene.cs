@@ -25,8 +25,13 @@ namespace Bandwagon.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the camera sits relative to the leader at a level start.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -9.5f);
+    /// <summary>
+    /// Where the camera sits relative to the leader at a level start: high and well back, so a crowd of forty in its
+    /// wedge behind the leader stays whole on a portrait screen, its last rows above the bottom edge.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -19f);
+    /// <summary>The point the camera looks at from there, relative to the leader; it keeps that turn while it follows.</summary>
+    public static readonly Vector3 CameraLook = new(0f, 0f, 1f);
 
     /// <summary>The screens draw over the joystick's canvas, the pause and developer panels over the screens.</summary>
     public const int ScreensSortingOrder = 10;
@@ -92,7 +97,7 @@ public static class GameScene
         camObject.tag = Camera.MainCameraTag;
         var start = levels.Count > 0 ? levels[0].startPoint : Vector3.Zero;
         camObject.transform.position = start + CameraOffset;
-        camObject.transform.LookAt(start + new Vector3(0, 0.5f, 4.5f));
+        camObject.transform.LookAt(start + CameraLook);
         var cam = camObject.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         cam.skyTopColor = Color.FromHex(0x6EC3FF);

@@ -51,6 +51,9 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--headless --bench", "cannot be used with --headless")]
+    [InlineData("--headless --bench-level", "cannot be used with --headless")]
+    [InlineData("--bench-level --scene crowd100", "not a showroom scene")]
+    [InlineData("--autoplay sloppy", "--autoplay takes careful or casual, got 'sloppy'")]
     [InlineData("--record a --replay b", "--record and --replay cannot be used together")]
     [InlineData("--replay r --autoplay", "--replay plays the run as recorded")]
     [InlineData("--replay r --seed 3", "--replay plays the run as recorded")]
@@ -62,6 +65,18 @@ public class CommandLineTests
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay --headless", "careful")]
+    [InlineData("--autoplay casual --headless", "casual")]
+    [InlineData("--headless --autoplay=casual", "casual")]
+    [InlineData("--autoplay careful", "careful")]
+    public void the_bot_style_is_optional_and_careful_by_default(string line, string style)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.autoplay);
+        Assert.Equal(style, o.botStyle);
     }
 
     [Theory]
@@ -185,7 +200,7 @@ public class CommandLineTests
         finally { Directory.Delete(dir, true); }
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Bandwagon.slnx"))) dir = dir.Parent;

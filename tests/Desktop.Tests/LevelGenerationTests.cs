@@ -21,8 +21,13 @@ public sealed class LevelGenerationTests : IDisposable
         foreach (var name in names)
         {
             Assert.Equal(File.ReadAllText(Path.Combine(a, name)), File.ReadAllText(Path.Combine(b, name)));
-            Assert.Matches($@"(?m)^{name.Replace(".", @"\.")}  difficulty \d\.\d\d  \d+ m  draft \d+  \[friends.*\]  bot won 1/1: ", first.stdout);
+            Assert.Matches($@"(?m)^{name.Replace(".", @"\.")}  difficulty \d\.\d\d  \d+ m  [a-z]+/[a-z]+/[a-z]+/[a-z]+  draft \d+  \[friends.*\]  enemies' power \d+  bot won 1/1: ", first.stdout);
+            // the files name the repository's schema by a path that holds from their folder
+            var schema = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(a, name))).RootElement.GetProperty("$schema").GetString()!;
+            Assert.False(Path.IsPathRooted(schema), schema);
+            Assert.Equal(File.ReadAllText(Path.Combine(CommandLineTests.RepoRoot(), "level.schema.json")), File.ReadAllText(Path.Combine(a, schema)));
         }
+        Assert.Matches(@"(?m)^03-seed5\.json .*\bgate\b.*\bgate\b", first.stdout);
         Assert.Equal(first.stdout.Replace(a, b), second.stdout);
 
         var play = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "600", "--levels", a, "--data-dir", Path.Combine(_dir, "data")]);

@@ -77,7 +77,7 @@ public sealed class ReplayTests(RecordedRun recorded) : IClassFixture<RecordedRu
         { "not a replay", "not a replay file (it does not start with BWREPLAY)" },
         { "another build", "recorded by build 0.0.1+000000000000, this is build " },
         { "a level file edited", "the level files differ: 02-riverbend.json changed since it was recorded" },
-        { "a level file added", "the level files differ: 08-extra.json was not there when it was recorded" },
+        { "a level file added", "the level files differ: 99-extra.json was not there when it was recorded" },
     };
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class ReplayTests(RecordedRun recorded) : IClassFixture<RecordedRu
                 bytes = ReplayFormat.Write(header, frames, count);
                 break;
             case "a level file edited": File.AppendAllText(Path.Combine(levels, "02-riverbend.json"), "\n"); break;
-            case "a level file added": File.Copy(Path.Combine(levels, "01-meadow.json"), Path.Combine(levels, "08-extra.json")); break;
+            case "a level file added": File.Copy(Path.Combine(levels, "01-meadow.json"), Path.Combine(levels, "99-extra.json")); break;
         }
         File.WriteAllBytes(replay, bytes);
         var run = ProgramRunner.Run(["--headless", "--replay", replay, "--levels", levels, "--data-dir", Path.Combine(dir, "replayed")]);

@@ -20,6 +20,8 @@ internal sealed class LaunchOptions
     public bool headless;
     public string? scene;
     public bool autoplay;
+    /// <summary>How the bot plays: "careful" (exact, the default) or "casual" (like a person).</summary>
+    public string botStyle = "careful";
     public string? analytics;
     public string? levels;
     public int windowWidth = 540;

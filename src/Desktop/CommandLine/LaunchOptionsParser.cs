@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bandwagon.Game.bot;
 
 namespace Bandwagon.Desktop.CommandLine;
 
@@ -52,6 +53,17 @@ internal static class LaunchOptionsParser
                 else { error = $"{flag} needs a value"; return false; }
                 if (value.Length == 0) { error = $"{flag} needs a value"; return false; }
             }
+            else if (flag == "--autoplay")
+            {
+                // the bot's style is optional: "--autoplay", "--autoplay casual" or "--autoplay=casual"
+                if (inline is null && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) inline = args[++i];
+                if (inline is not null && BotStyle.Named(inline) is null)
+                {
+                    error = $"--autoplay takes careful or casual, got '{inline}'";
+                    return false;
+                }
+                value = inline ?? BotStyle.Careful.name;
+            }
             else if (inline != null)
             {
                 error = $"{flag} takes no value";
@@ -67,7 +79,10 @@ internal static class LaunchOptionsParser
                 case "--dev": options.dev = true; break;
                 case "--log": options.log = true; break;
                 case "--headless": options.headless = true; break;
-                case "--autoplay": options.autoplay = true; break;
+                case "--autoplay":
+                    options.autoplay = true;
+                    options.botStyle = value;
+                    break;
                 case "--bench": options.bench = true; break;
                 case "--bench-level": options.benchLevel = true; break;
                 case "--data-dir": options.dataDir = value; break;
@@ -110,6 +125,8 @@ internal static class LaunchOptionsParser
         if (options.generateLevels != null && options.count == 0) { error = "--generate-levels needs --count N"; return false; }
         if (options.generateLevels == null && options.count > 0) { error = "--count goes with --generate-levels DIR"; return false; }
         if (options.headless && options.bench) { error = "--bench measures the renderer; it cannot be used with --headless"; return false; }
+        if (options.headless && options.benchLevel) { error = "--bench-level times frames on screen; it cannot be used with --headless"; return false; }
+        if (options.benchLevel && options.scene != null) { error = "--bench-level times a level of the game, not a showroom scene (--scene)"; return false; }
         return true;
     }
 

@@ -19,7 +19,9 @@ internal static class Usage
           --screenshot FILE      write a PNG of the last frame to FILE (needs --frames)
           --headless             run the engine without a window (for servers and CI)
           --scene NAME           open a named showroom scene instead of the game; "--scene list" lists them
-          --autoplay             let the game's bot play: it presses start, taps to begin and steers along the level
+          --autoplay [STYLE]     let the game's bot play: it presses start, taps to begin and steers along the level;
+                                 STYLE careful (default: exact) or casual (late, wandering, misses friends, taps
+                                 by eye); its own random source follows --seed
           --levels DIR           play the level files in DIR (*.json in name order) instead of the shipped ones;
                                  DIR needs at least two level files (copy a shipped one to test a single level)
           --analytics FILE       append each analytics event to FILE as one JSON line (nothing is sent anywhere)
@@ -33,8 +35,8 @@ internal static class Usage
                                  checked by the loader and won by the bot before it is kept
           --count N              how many levels --generate-levels writes (2 to 200)
           --bench                measure render time and allocations over 300 frames after a warm-up
-          --bench-level          with --autoplay: time every frame from the tap to the win screen and the
-                                 level replace after it, print the distribution and quit
+          --bench-level          time every frame of a level from the tap to the win screen and the level
+                                 replace after it, print the distribution and quit (--autoplay: the bot plays)
                                  (240 frames, or --frames N) and print them with the start-up time
 
         keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc pauses,

@@ -22,14 +22,11 @@ internal sealed class LitShader : IDisposable
         flat out vec3 fragTint;
         void main()
         {
-            // an instance's colour rides in its matrix's bottom row, which an affine placement leaves at 0 0 0 1
-            mat4 t = instanceTransform;
-            fragTint = vec3(t[0][3], t[1][3], t[2][3]);
-            t[0][3] = 0.0;
-            t[1][3] = 0.0;
-            t[2][3] = 0.0;
-            vec4 world = t * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(t);
+            // an instance's colour rides in its matrix's bottom row, which an affine placement leaves at 0 0 0 1;
+            // the placement is its upper 3x3 and its translation column
+            fragTint = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            mat3 m = mat3(instanceTransform);
+            vec4 world = vec4(m * vertexPosition + instanceTransform[3].xyz, 1.0);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
             fragWorld = world.xyz;

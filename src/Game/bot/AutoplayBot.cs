@@ -14,13 +14,26 @@ namespace Bandwagon.Game.bot;
 /// pick up friends it passes; at the finish it taps the power scale to keep the needle in the green; on the win
 /// screen it takes the multiplied reward, after a defeat in the final fight it skips to the next level, and after
 /// any other defeat it presses restart. It reads only what a player can see (where things are on screen and in the
-/// world), and never calls the game's operations.
+/// world), and never calls the game's operations. Its <see cref="BotStyle"/> says how well it plays: exactly
+/// (careful, the default) or like a person (casual: late, wandering, overlooking friends, tapping by eye), with its
+/// own seeded random source, so a run with the same seed plays the same.
 /// Call <see cref="BeforeFrame"/> before every frame.
 /// </summary>
 public sealed class AutoplayBot
 {
+    /// <summary>How this bot plays.</summary>
+    public BotStyle style { get; }
+    private readonly Engine.Platform.RandomSource random;
+    private readonly CasualHand hand;
+
+    public AutoplayBot(BotStyle? style = null, int seed = 1)
+    {
+        this.style = style ?? BotStyle.Careful;
+        random = new Engine.Platform.RandomSource(seed);
+        hand = new CasualHand(this.style, random);
+    }
+
     private const float LookAhead = 3.5f;
-    private const float FriendReach = 9f;
     private const float EnemyReach = 7f;
     /// <summary>The enemies of the level on show, found once when it appears (a whole-scene search every frame cost more than the bot's own thinking).</summary>
     private readonly List<Game.enemies.EnemyAnimation> enemies = new();
@@ -28,6 +41,10 @@ public sealed class AutoplayBot
     /// <summary>How far the bot swerves to kick a barrel or a rock or to take a mushroom.</summary>
     private const float ObjectReach = 8f;
     private readonly KickTargets kickTargets = new();
+    /// <summary>How far the bot swerves to run through a crowd gate.</summary>
+    private const float GateReach = 12f;
+    private readonly List<CrowdGate> gates = new();
+    private Level? gatesOf;
 
     private const int TapEvery = 6;
     /// <summary>Needle angle in the middle of the bonus-2 zone, degrees.</summary>
@@ -60,6 +77,7 @@ public sealed class AutoplayBot
             seenState = GameManager.gameState;
             seenScreen = shown;
             lookFrames = 0;
+            hand.Reset();
         }
         bool endScreen = shown is WinScreen or LoseScreen;
         if ((endScreen || GameManager.gameState is GameState.MainMenu or GameState.Start) && lookFrames++ < LookFrames)
@@ -73,6 +91,7 @@ public sealed class AutoplayBot
                 // press the start button where it shows on screen
                 reachedEnd = false;
                 dragging = false;
+                hand.NewLevel();
                 TapButton(world, "StartButton");
                 return;
             case GameState.Start:
@@ -149,6 +168,11 @@ public sealed class AutoplayBot
             return;
         }
         var at = scale.GetComponent<RectNode>()?.pixelCenter ?? input.screenSize * 0.5f;
+        if (!style.isCareful)
+        {
+            input.SetPointer(hand.TapsScale(hud.NeedleAngle()), at);
+            return;
+        }
         if (hud.NeedleAngle() > GreenMiddle) Tap(input, at);
         else
         {
@@ -160,6 +184,11 @@ public sealed class AutoplayBot
     private void Steer(World world, Vector2 screen)
     {
         var input = world.input;
+        if (!style.steers)
+        {
+            HoldStill(input, screen);
+            return;
+        }
         var pc = PlayerController.Instance;
         var path = SceneController.Instance?.currentLevel?.path;
         var leader = pc?.playerTransform;
@@ -179,7 +208,9 @@ public sealed class AutoplayBot
               + path.GetDirectionAtDistance(path.length, Engine.Paths.EndOfPathInstruction.Stop) * (ahead - path.length);
         goal = avoidance.Adjust(world, path, at, along, ahead, goal);
         // a friend, an enemy or a thing to kick is worth a detour only when the straight way there keeps out of the zones
-        if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
+        // a gate first: it brings more than any one friend
+        if (!pc.onBridge && NearestGateAhead(SceneController.Instance!.currentLevel!, path, at, along) is { } gate && !avoidance.Crosses(at, gate)) goal = gate;
+        else if (!pc.onBridge && NearestWaitingFriend(pc, path, at, along, style.friendReach, hand) is { } friend && !avoidance.Crosses(at, friend)) goal = friend;
         else if (!pc.onBridge && NearestEnemyAhead(SceneController.Instance!.currentLevel!, path, at, along) is { } enemy && !avoidance.Crosses(at, enemy)) goal = enemy;
         else if (!pc.onBridge && SceneController.Instance?.currentLevel is { } level && kickTargets.Nearest(level, path, at, along, ObjectReach) is { } thing && !avoidance.Crosses(at, thing)) goal = thing;
         var shown = SceneController.Instance!.currentLevel!;
@@ -194,6 +225,7 @@ public sealed class AutoplayBot
         var to = goal - at;
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero;
+        if (!style.isCareful) dir = hand.Steer(dir);
 
         if (!dragging)
         {
@@ -211,6 +243,46 @@ public sealed class AutoplayBot
         float radius = pc.variableJoystick?.basePixelRadius ?? 100f;
         // screen y grows downward, the stick's y upward
         input.SetPointer(true, dragBase + new Vector2(dir.X, -dir.Y) * radius);
+    }
+
+    /// <summary>Holds the pointer where it went down, the stick at rest: the leader runs straight ahead.</summary>
+    private void HoldStill(Engine.Platform.InputState input, Vector2 screen)
+    {
+        if (!dragging)
+        {
+            if (input.pointerHeld)
+            {
+                input.SetPointer(false);
+                return;
+            }
+            dragBase = new Vector2(screen.X * 0.5f, screen.Y * 0.78f);
+            dragging = true;
+        }
+        input.SetPointer(true, dragBase);
+    }
+
+    /// <summary>An unused crowd gate close ahead: every gate here adds to the crowd, so the bot runs through its middle.</summary>
+    private Vector3? NearestGateAhead(Level level, Engine.Paths.PathCreator path, Vector3 at, float along)
+    {
+        if (gatesOf != level)
+        {
+            gatesOf = level;
+            level.GetComponentsInChildren(gates, true);
+        }
+        Vector3? best = null;
+        float bestDist = GateReach;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var g = gates[i];
+            if (!g.IsAlive || g.used) continue;
+            var p = g.transform.position;
+            float d = Vector3.Distance(new Vector3(p.X, at.Y, p.Z), at);
+            if (d >= bestDist || path.GetClosestDistanceAlongPath(p) < along + 0.5f) continue;
+            // aim a little past the gate's middle, so the leader runs through it rather than up to it
+            best = p + g.transform.forward * 1.5f;
+            bestDist = d;
+        }
+        return best;
     }
 
     /// <summary>A standing enemy close ahead: the crowd runs at it, so its blows land before the enemy's wind-up ends.</summary>
@@ -237,15 +309,15 @@ public sealed class AutoplayBot
         return best;
     }
 
-    private static Vector3? NearestWaitingFriend(PlayerController pc, Engine.Paths.PathCreator path, Vector3 at, float along)
+    private static Vector3? NearestWaitingFriend(PlayerController pc, Engine.Paths.PathCreator path, Vector3 at, float along, float reach, CasualHand hand)
     {
         Vector3? best = null;
-        float bestDist = FriendReach;
+        float bestDist = reach;
         var all = pc.allFriends;
         for (int i = 0; i < all.Count; i++)
         {
             var f = all[i];
-            if (f.finded || !f.IsAlive) continue;
+            if (f.finded || !f.IsAlive || hand.Overlooks(f)) continue;
             var p = f.transform.position;
             float d = Vector3.Distance(new Vector3(p.X, at.Y, p.Z), at);
             if (d >= bestDist) continue;

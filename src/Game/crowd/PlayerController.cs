@@ -213,6 +213,22 @@ public sealed class PlayerController : Behaviour
         if (v.X != 0f || v.Z != 0f) body.velocity = new Vector3(0f, v.Y, 0f);
     }
 
+    /// <summary>
+    /// Makes the formation hold <paramref name="count"/> followers: a crowd gate adds members beyond the placed friends'
+    /// slots, and each new slot rides on the leader like the others (made when the crowd grows, never in a step).
+    /// </summary>
+    public void EnsureSlots(int count)
+    {
+        count = Math.Min(count, content.characters.Humanoid.MostFollowers);
+        if (followingPoints.Count >= count || followingPoints.Count == 0 || followingPoints[0].parent is not { } holder) return;
+        for (int i = followingPoints.Count; i < count; i++)
+        {
+            var slot = world.CreateObject("Slot " + i, holder);
+            slot.transform.localPosition = content.characters.Humanoid.FormationSlot(i);
+            followingPoints.Add(slot.transform);
+        }
+    }
+
     public Friend? ReturnFriendByNumber(Transform? friend)
     {
         for (int i = 0; i < friends.Count; i++)

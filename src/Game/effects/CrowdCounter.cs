@@ -20,7 +20,7 @@ public sealed class CrowdCounter : Behaviour
     {
         if (numbers is null)
         {
-            numbers = new string[content.characters.Humanoid.FormationSlots + 2];
+            numbers = new string[content.characters.Humanoid.MostFollowers + 2];
             for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }

@@ -32,6 +32,7 @@ public static class BotTrial
             GameScene.Build(world, new GameOptions { levels = [level, level], startLevel = 0 });
             var bot = new AutoplayBot();
             int placed = PlayerController.Instance?.allFriends.Count ?? 0;
+            int atLine = -1, running = 0;
             for (int frame = 1; frame <= MaxSeconds / FrameTime; frame++)
             {
                 bot.BeforeFrame(world);
@@ -41,11 +42,13 @@ public static class BotTrial
                 if (world.faultCount > 0) return new(false, $"{world.faultCount} faults in scene code", seconds, 0, placed);
                 var shown = UIManager.instance?.prevScreen;
                 int crowd = PlayerController.Instance?.friends.Count ?? 0;
+                running = crowd;
+                if (atLine < 0 && GameManager.gameState == GameState.BossFight) atLine = crowd;
                 if (shown is WinScreen) return new(true, "won", seconds, crowd, placed);
                 if (shown is LoseScreen)
-                    return new(false, GameManager.gameState == GameState.BossFight ? "lost the final fight" : "the leader fell", seconds, crowd, placed);
+                    return new(false, GameManager.gameState == GameState.BossFight ? $"lost the final fight with {atLine} behind the leader" : "the leader fell", seconds, crowd, placed);
             }
-            return new(false, $"not finished in {MaxSeconds:0} s", MaxSeconds, 0, placed);
+            return new(false, $"not finished in {MaxSeconds:0} s ({(atLine < 0 ? "short of the finish line" : "in the final fight")}, {running} behind the leader)", MaxSeconds, 0, placed);
         }
         finally
         {

@@ -20,6 +20,9 @@ public static class LevelGenerator
     public static readonly System.Numerics.Vector2[] TrialScreens = [new(540, 960)];
     public static int Trials => TrialScreens.Length;
 
+    /// <summary>A draft's file, its sections in order and the crowd behind the leader it was laid out for.</summary>
+    public sealed record Drafted(string json, IReadOnlyList<string> sections, int crowd);
+
     public sealed record Level(string file, string json, LevelData data, float difficulty, IReadOnlyList<string> sections,
         int drafts, IReadOnlyList<BotTrial.Result> trials, IReadOnlyList<string> refused);
 
@@ -29,18 +32,20 @@ public static class LevelGenerator
 
     /// <summary>The <paramref name="index"/>th of <paramref name="count"/> levels for <paramref name="seed"/>; null when no draft passed.</summary>
     /// <param name="play">Plays one trial; the careful bot's <see cref="BotTrial.Play"/> unless a test stands in for it.</param>
+    /// <param name="schema">What the files' "$schema" names (the level schema's path from their folder), or null for none.</param>
     public static Level? Generate(int seed, int index, int count, out IReadOnlyList<string> refused,
-        Func<LevelData, int, System.Numerics.Vector2, BotTrial.Result>? play = null)
+        Func<LevelData, int, System.Numerics.Vector2, BotTrial.Result>? play = null, string? schema = null)
     {
         play ??= BotTrial.Play;
         var why = new List<string>();
         refused = why;
         string file = FileName(seed, index);
         float d = Difficulty(index, count);
+        var theme = Theme(seed, index);
         for (int draft = 1; draft <= MaxDrafts; draft++)
         {
             int draftSeed = Mix(seed, index, draft);
-            var json = Draft(draftSeed, index, d, out var sections);
+            var (json, sections, crowd) = Draft(draftSeed, index, d, theme, schema);
             LevelData data;
             try { data = LevelFiles.Parse(file, json); }
             catch (LevelFileException e)
@@ -58,32 +63,72 @@ public static class LevelGenerator
             if (trials.Count == Trials && trials.TrueForAll(t => t.won))
                 return new Level(file, json, data, d, sections, draft, trials, why);
             var lost = trials[^1];
-            why.Add(string.Create(CultureInfo.InvariantCulture, $"draft {draft}: not won by the bot ({lost.outcome} after {lost.seconds:0.0} s)"));
+            why.Add(string.Create(CultureInfo.InvariantCulture, $"draft {draft}: not won by the bot ({lost.outcome} after {lost.seconds:0.0} s; laid out for {crowd})"));
         }
         return null;
     }
 
-    /// <summary>One draft: the sections for this difficulty in an order drawn from the seed, then the final fight.</summary>
-    public static string Draft(int draftSeed, int index, float d, out List<string> sections)
+    /// <summary>Looks that go together: a ground, the water around it and what grows on the islands.</summary>
+    static readonly (string ground, string water, string scenery)[] Looks =
+    [
+        ("meadow", "sea", "trees"), ("meadow", "lagoon", "pines"), ("autumn", "river", "autumn"), ("sand", "lagoon", "rocks"),
+        ("snow", "ice", "snowy"), ("quarry", "river", "rocks"), ("meadow", "river", "trees"), ("quarry", "swamp", "pines"),
+    ];
+
+    /// <summary>
+    /// The <paramref name="index"/>th level's theme: the seed shuffles the looks and the skies once, and the levels take
+    /// them in turn, so neighbours never look alike and a redrawn draft keeps its level's look.
+    /// </summary>
+    public static LevelTheme Theme(int seed, int index)
+    {
+        var r = new RandomSource(Mix(seed, -1, 0));
+        var looks = Shuffled(r, Looks.Length);
+        var skies = Shuffled(r, LevelTheme.Skies.Count);
+        var look = Looks[looks[index % looks.Length]];
+        return new LevelTheme { ground = look.ground, water = look.water, scenery = look.scenery, sky = LevelTheme.Skies[skies[index % skies.Length]] };
+    }
+
+    static int[] Shuffled(RandomSource r, int n)
+    {
+        var order = Enumerable.Range(0, n).ToArray();
+        for (int i = n - 1; i > 0; i--)
+        {
+            int j = r.Range(0, i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        return order;
+    }
+
+    /// <summary>
+    /// One draft: the sections for this difficulty in an order drawn from the seed, with the level's gates spread
+    /// among them, then the final fight set against the crowd they gather.
+    /// </summary>
+    public static Drafted Draft(int draftSeed, int index, float d, LevelTheme theme, string? schema)
     {
         var r = new RandomSource(draftSeed);
         float width = MathF.Round(10f - 1.5f * d);
         var s = new LevelSketch(width);
-        sections = new List<string>();
+        var sections = new List<string>();
         var open = new List<LevelSections.Section>();
         foreach (var section in LevelSections.All) if (section.fromDifficulty <= d) open.Add(section);
         int n = 3 + (int)MathF.Round(d * 4f) + r.Range(0, 2);
+        int gates = LevelSections.GateCount(d);
+        n += gates;
         LevelSections.Section? last = null;
         for (int i = 0; i < n; i++)
         {
-            // the first stretch gathers a crowd; after that no section follows itself
-            var section = i == 0 ? LevelSections.All[0] : open[r.Range(0, open.Count)];
-            if (i > 0 && section == last) section = open[(open.IndexOf(section) + 1) % open.Count];
+            // the first stretch gathers a crowd; after that no section follows itself. The gate that adds stands
+            // halfway; the ones that multiply come last, as a crowd that big loses too many to hazards to be planned for
+            bool gate = gates > 0 && (i == n / 2 || i >= n - (gates - 1));
+            var section = i == 0 ? LevelSections.All[0] : gate ? LevelSections.Gate : open[r.Range(0, open.Count)];
+            if (!gate && i > 0 && section == last) section = open[(open.IndexOf(section) + 1) % open.Count];
             section.lay(s, r, d);
             sections.Add(section.name);
             last = section;
             float side = r.value < 0.5f ? -1f : 1f;
-            s.Decor(r.value < 0.65f ? "tree" : "rock", side * (s.half + r.Range(1.5f, 3.5f)), -r.Range(2f, 8f));
+            // a scenery of rocks alone has no trees on the islands, so none stands beside the runway either
+            bool tree = r.value < 0.65f && theme.scenery != "rocks";
+            s.Decor(tree ? "tree" : "rock", side * (s.half + r.Range(1.5f, 3.5f)), -r.Range(2f, 8f));
             if (i % 2 == 1 && i + 1 < n)
             {
                 s.Straight(2f);
@@ -92,22 +137,25 @@ public static class LevelGenerator
             }
         }
         s.Straight(r.Range(8f, 14f));
-        var (enemies, power) = Finish(r, d, s.friends);
-        return s.ToJson($"Trail {index + 1}", enemies, power);
+        var (enemies, power) = Finish(r, d, s.friends, s.fromGates);
+        return new(s.ToJson($"Trail {index + 1}", theme, schema, enemies, power), sections, s.friends);
     }
 
     static readonly (float x, float z)[] Slots = [(0, 12), (-2.5f, 10.5f), (2.5f, 10.5f), (-5, 9), (5, 9), (-1.5f, 8), (1.5f, 8), (0, 6.5f)];
 
-    /// <summary>The last group or a boss: its power close under the crowd's (friends, two for the leader) as the levels get harder.</summary>
-    static (string enemies, int power) Finish(RandomSource r, float d, int friends)
+    /// <summary>
+    /// The last group or a boss: its power close under the crowd's (friends, two for the leader) as the levels get
+    /// harder. A crowd a gate brought loses a few on the way, so a fifth of it is left as slack.
+    /// </summary>
+    static (string enemies, int power) Finish(RandomSource r, float d, int friends, int fromGates)
     {
         bool boss = d >= 0.4f && r.value < 0.7f;
-        int margin = (int)MathF.Round(5f - 3f * d);
+        int margin = (int)MathF.Round(5f - 3f * d) + fromGates / 5;
         int target = Math.Max(2, friends + 2 - margin);
         int count = Math.Clamp(3 + (int)MathF.Round(d * 4f), 2, Slots.Length);
         int extra = boss ? 2 : 0;
         while (count > 2 && count + extra > target) count--;
-        int power = Math.Clamp(target - count - extra, 0, 6);
+        int power = Math.Max(target - count - extra, 0);
         var sb = new StringBuilder();
         for (int i = 0; i < count; i++)
         {

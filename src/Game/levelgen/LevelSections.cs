@@ -26,6 +26,20 @@ public static class LevelSections
         new("mover", Mover, 0.5f),
     ];
 
+    /// <summary>
+    /// A crowd gate, which the generator places itself (not drawn at random, as a level holds only a few) from
+    /// <see cref="GatesFrom"/> on: the first adds members, the later ones multiply the crowd.
+    /// </summary>
+    public static readonly Section Gate = new("gate", LayGate, GatesFrom);
+
+    public const float GatesFrom = 0.4f;
+
+    /// <summary>How many gates a level of difficulty <paramref name="d"/> holds.</summary>
+    public static int GateCount(float d) => d < GatesFrom ? 0 : d < 0.7f ? 1 : d < 0.95f ? 2 : 3;
+
+    /// <summary>The most a multiplying gate takes the crowd to: big, yet a crowd the bot's trial and the window carry well.</summary>
+    public static int GateCap(float d) => 30 + (int)MathF.Round(40f * d);
+
     const float BladeRunway = 14f;
 
     static float Side(RandomSource r) => r.value < 0.5f ? -1f : 1f;
@@ -152,6 +166,25 @@ public static class LevelSections
             s.Friend(-side * 2f, 0f, r.value < 0.5f);
         }
         s.Straight(6f);
+    }
+
+    /// <summary>Two friends to run up to it with, then the gate across the runway and a row of coins after it.</summary>
+    static void LayGate(LevelSketch s, RandomSource r, float d)
+    {
+        s.Straight(5f);
+        s.Friend(r.Range(-2f, 2f), 0f, false);
+        s.Straight(4f);
+        s.Friend(r.Range(-2f, 2f), 0f, true);
+        s.Straight(7f);
+        if (s.gates == 0) s.Gate(4 + (int)MathF.Round(8f * d) + r.Range(0, 3), 0, 0);
+        else s.Gate(0, 2, GateCap(d));
+        s.Straight(6f);
+        for (int i = 0; i < 3; i++)
+        {
+            s.Add($"{{ \"kind\": \"coin\", \"position\": {LevelSketch.V(s.x, 0, s.z)} }}");
+            s.Straight(2f);
+        }
+        s.Straight(4f);
     }
 
     static void Cage(LevelSketch s, RandomSource r, float d)

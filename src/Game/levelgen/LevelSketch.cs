@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using Bandwagon.Game.content.levels;
 
 namespace Bandwagon.Game.levelgen;
 
@@ -15,7 +17,11 @@ public sealed class LevelSketch
     public readonly float width;
     /// <summary>The runway's middle at its end so far.</summary>
     public float x, z;
+    /// <summary>The crowd behind the leader once everything laid so far is gathered: friends, caged ones and what gates bring.</summary>
     public int friends;
+    /// <summary>How many of <see cref="friends"/> the gates bring.</summary>
+    public int fromGates;
+    public int gates;
     /// <summary>Room the crowd needs at the start before anything stands in its way.</summary>
     private float groundFrom;
     private bool groundOpen;
@@ -94,18 +100,42 @@ public sealed class LevelSketch
         friends++;
     }
 
+    /// <summary>
+    /// A crowd gate across the runway at the cursor, adding <paramref name="add"/> or multiplying the crowd by
+    /// <paramref name="times"/> up to <paramref name="cap"/> (the leader counted).
+    /// </summary>
+    public void Gate(int add, int times, int cap)
+    {
+        int before = friends;
+        if (times > 0)
+        {
+            friends = Math.Max(friends, Math.Min(cap, (friends + 1) * times) - 1);
+            Add($"{{ \"kind\": \"gate\", \"position\": {V(x, 0, z)}, \"times\": {times}, \"cap\": {cap}, \"width\": {N(width - 1f)} }}");
+        }
+        else
+        {
+            friends += add;
+            Add($"{{ \"kind\": \"gate\", \"position\": {V(x, 0, z)}, \"add\": {add}, \"width\": {N(width - 1f)} }}");
+        }
+        fromGates += friends - before;
+        gates++;
+    }
+
     public void Checkpoint() => Add($"{{ \"kind\": \"checkpoint\", \"position\": {V(x, 1.5f, z)}, \"size\": {V(width, 3f, 1f)} }}");
 
     public void Decor(string model, float dx, float dz) => Add($"{{ \"kind\": \"decor\", \"model\": \"{model}\", \"position\": {V(x + dx, 0, z + dz)} }}");
 
     /// <summary>Finishes the file: the runway runs on a little past the finish line, where the final fight waits.</summary>
-    public string ToJson(string name, string finishEnemies, int enemiesPower)
+    /// <param name="schema">The level schema's path from the file's folder, or null to name none.</param>
+    public string ToJson(string name, LevelTheme theme, string? schema, string finishEnemies, int enemiesPower)
     {
         PathPoint();
         CloseGround(z + 2f);
         var sb = new StringBuilder();
         sb.Append("{\n");
+        if (schema is not null) sb.Append($"  \"$schema\": {JsonSerializer.Serialize(schema)},\n");
         sb.Append($"  \"name\": \"{name}\",\n");
+        sb.Append($"  \"theme\": {{ \"ground\": \"{theme.ground}\", \"water\": \"{theme.water}\", \"sky\": \"{theme.sky}\", \"scenery\": \"{theme.scenery}\" }},\n");
         sb.Append($"  \"startPoint\": {{ \"position\": {V(0, 0, 2)} }},\n");
         sb.Append("  \"path\": [").Append(string.Join(", ", path.Select(p => V(p.x, 0, p.z)))).Append("],\n");
         sb.Append($"  \"finish\": {{\n    \"position\": {V(x, 0, z)},\n    \"enemiesPower\": {enemiesPower},\n    \"enemies\": [\n{finishEnemies}\n    ]\n  }},\n");

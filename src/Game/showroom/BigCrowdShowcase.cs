@@ -29,12 +29,12 @@ public sealed class BigCrowdShowcase : Behaviour
         world.CreateObject(nameof(BigCrowdShowcase)).AddComponent<BigCrowdShowcase>().count = count;
     }
 
-    /// <summary>Far enough along that a crowd of 1,600 (about 100 m of rows) stands on the runway, long enough to run for minutes.</summary>
+    /// <summary>Far enough along that a crowd of 1,600 (about 250 m of rows behind the leader) stands on the runway, long enough to run for minutes.</summary>
     public static LevelData Runway { get; } = new()
     {
         file = "big-crowd.json",
         name = "big crowd",
-        startPoint = new Vector3(0, 0, 160),
+        startPoint = new Vector3(0, 0, 320),
         path = [new Vector3(0, 0, 0), new Vector3(0, 0, 3000)],
         placements = [new Placement { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 1500), values = new BoxValues { size = new Vector3(60, 1, 3020) } }],
         finish = new FinishData { position = new Vector3(0, 0, 3000), enemies = [] },

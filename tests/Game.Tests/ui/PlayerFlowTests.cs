@@ -85,7 +85,8 @@ public class PlayerFlowTests
             var game = new GameWorld(settings: new SettingsStore(folder));
             game.Frames(2);
             GameManager.AddCoins(400);
-            Pointer.Click(game.world, "BuyButton"); // the sword, 150
+            int sword = game.controller.weaponsSettings!.weaponsTemplates[1].cost;
+            Pointer.Click(game.world, "BuyButton"); // the sword
             UIManager.instance!.LoadNextLevel();
             game.Frames(2);
             Pointer.Click(game.world, "StartButton");
@@ -100,10 +101,11 @@ public class PlayerFlowTests
 
             var again = new GameWorld(settings: new SettingsStore(folder));
             again.Frames(2);
-            Assert.Equal((1, 275, 1), (GameManager.level, GameManager.coins, GameManager.weapon));
+            int left = 400 - sword + 25;
+            Assert.Equal((1, left, 1), (GameManager.level, GameManager.coins, GameManager.weapon));
             Assert.Equal(1, GameManager.weaponsBought[1]);
             var menu = (MainMenuScreen)UIManager.instance!.prevScreen!;
-            Assert.Equal(("Level 2", "275"), (menu.levelText!.text, menu.scoresText!.text));
+            Assert.Equal(("Level 2", left.ToString(System.Globalization.CultureInfo.InvariantCulture)), (menu.levelText!.text, menu.scoresText!.text));
             Assert.Equal(1, again.loader.rand);
             Assert.All(again.controller.allFriends, f => Assert.Equal(1, f.weaponID!.id));
         }

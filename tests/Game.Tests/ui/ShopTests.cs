@@ -27,7 +27,7 @@ public class ShopTests
         Assert.Equal((0, 1), (GameManager.weapon, GameManager.weaponShow));
         Assert.Equal("skin_unlock", AnalyticsSdk.lastEventName);
         Assert.Equal("Sword", menu.weaponTitle!.text);
-        Assert.Equal("150", menu.weaponPrice!.text);
+        Assert.Equal(game.controller.weaponsSettings!.weaponsTemplates[1].cost.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.weaponPrice!.text);
         Assert.Same(game.controller.weaponsSettings!.weaponsTemplates[1].weaponSprite, menu.weaponImage!.sprite);
         Assert.Equal("Level 1", menu.levelText!.text);
         Assert.Equal("0", menu.scoresText!.text);
@@ -76,7 +76,8 @@ public class ShopTests
     public void a_buy_with_one_coin_too_few_does_nothing_and_shows_the_lock()
     {
         var (game, menu) = OpenMenu();
-        GameManager.AddCoins(149);
+        int short1 = game.controller.weaponsSettings!.weaponsTemplates[1].cost - 1;
+        GameManager.AddCoins(short1);
         var buy = Pointer.Find(game.world, "BuyButton");
         Assert.False(buy.interactable);
         Assert.True(menu.lockImage!.enabled);
@@ -85,7 +86,7 @@ public class ShopTests
 
         game.Frames(60); // the menu has faded in
         Pointer.PressOn(game.world, buy);
-        Assert.Equal((149, 0, 0), (GameManager.coins, GameManager.weaponsBought[1], GameManager.weapon));
+        Assert.Equal((short1, 0, 0), (GameManager.coins, GameManager.weaponsBought[1], GameManager.weapon));
         // the press still answers: the price tag flashes and shakes, then settles back as it was
         var tag = menu.priceImage.transform;
         Assert.Equal(menu.priceImageRefusedColor, menu.priceImage.color);
@@ -102,7 +103,7 @@ public class ShopTests
         var store = SettingsStore.InMemory();
         var (game, menu) = OpenMenu(store);
         Assert.NotEmpty(game.controller.allFriends);
-        GameManager.AddCoins(150);
+        GameManager.AddCoins(game.controller.weaponsSettings!.weaponsTemplates[1].cost);
         var buy = Pointer.Find(game.world, "BuyButton");
         Assert.True(buy.interactable);
         Assert.False(menu.lockImage!.enabled);
@@ -148,12 +149,13 @@ public class ShopTests
     {
         var (game, menu) = OpenMenu();
         var buy = Pointer.Find(game.world, "BuyButton");
+        int price = game.controller.weaponsSettings!.weaponsTemplates[1].cost;
         Assert.False(buy.interactable);
-        GameManager.AddCoins(200);
-        Assert.Equal("200", menu.scoresText!.text);
+        GameManager.AddCoins(price + 50);
+        Assert.Equal((price + 50).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.scoresText!.text);
         Assert.True(buy.interactable);
         GameManager.MinusCoins(100);
-        Assert.Equal("100", menu.scoresText.text);
+        Assert.Equal((price - 50).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.scoresText.text);
         Assert.False(buy.interactable);
     }
 

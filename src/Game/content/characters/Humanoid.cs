@@ -200,7 +200,15 @@ public static class Humanoid
         return root;
     });
 
-    /// <summary>Rows of a widening wedge behind the leader, about a body and a half apart.</summary>
+    /// <summary>The most followers the formation makes room for: forty placed friends, and more that crowd gates add.</summary>
+    public const int MostFollowers = 150;
+    /// <summary>Slots in the wedge's rows up to seven wide; past them (only gates bring so many) the rows are nine wide.</summary>
+    private const int WedgeSlots = 41;
+
+    /// <summary>
+    /// Rows of a widening wedge behind the leader, about a body and a half apart, up to seven abreast; a crowd grown
+    /// past that by gates files on behind in rows of nine, so it stays on a wide runway instead of trailing off the view.
+    /// </summary>
     public static Vector3 FormationSlot(int i)
     {
         int row = 0, first = 0, width = 2;
@@ -208,7 +216,7 @@ public static class Humanoid
         {
             first += width;
             row++;
-            width = Math.Min(row + 2, 7);
+            width = first + Math.Min(row + 2, 7) > WedgeSlots ? 9 : Math.Min(row + 2, 7);
         }
         int col = i - first;
         float spacing = 1.05f;

@@ -19,16 +19,18 @@ public static class WeaponCatalogue
     private static readonly (string title, int cost, Action<World, Transform, WeaponID> model)[] Entries =
     [
         ("Stick", 0, Stick),
-        ("Sword", 150, Sword),
-        ("Axe", 300, Axe),
-        ("Hammer", 450, Hammer),
-        ("Spear", 600, Spear),
-        ("Mace", 800, Mace),
-        ("Katana", 1000, Katana),
-        ("Trident", 1300, Trident),
-        ("Scythe", 1600, Scythe),
-        ("Gold sword", 2000, GoldSword),
-        ("Magic staff", 2500, Staff),
+        // priced against what the levels pay (docs/difficulty.md): the first after two or three levels, then one
+        // every three or four levels through the designed set, the dearest ones for the levels past it
+        ("Sword", 80, Sword),
+        ("Axe", 190, Axe),
+        ("Hammer", 210, Hammer),
+        ("Spear", 240, Spear),
+        ("Mace", 250, Mace),
+        ("Katana", 300, Katana),
+        ("Trident", 360, Trident),
+        ("Scythe", 420, Scythe),
+        ("Gold sword", 500, GoldSword),
+        ("Magic staff", 600, Staff),
     ];
 
     public static int Count => Entries.Length;

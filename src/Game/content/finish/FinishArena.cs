@@ -36,52 +36,56 @@ public static class FinishArena
     public const float StageStart = 5f;
 
     /// <summary>
-    /// The gate's height, metres: tall, so that from the camera point behind the line the banner passes over the
-    /// fight instead of hiding it.
+    /// The gate's height, metres: tall, so that from the camera point behind the line the banner stands above the
+    /// fight instead of in front of it (and it fades once the camera frames the fight, see <see cref="Bandwagon.Game.finish.ArchFade"/>).
     /// </summary>
-    public const float GateHeight = 9f;
+    public const float GateHeight = 13f;
 
     /// <summary>The finish volume's size across the runway, its height and its depth.</summary>
     public static readonly Vector3 LineVolume = new(Width, 3f, 1.5f);
     /// <summary>
-    /// The camera point while both sides close in, in the arena's frame: low and well back, so the whole fight sits
-    /// in the middle of the screen under the power scale, and the sight line passes under the arch's banner.
+    /// The camera point while both sides close in, in the arena's frame: high and well back on the runway's line, so
+    /// on a portrait screen the whole fight (the crowd's last rows at the line included) sits between the HUD's level
+    /// bar and the power scale, large enough to read.
     /// </summary>
-    public static readonly Vector3 CameraApproach = new(4f, 8.5f, -17f);
+    public static readonly Vector3 CameraApproach = new(0f, 16f, -17f);
     /// <summary>
-    /// The camera point after a win: on the runway side like the approach, so it swings in a little toward the dancers
-    /// (they turn to the camera) instead of flying through the crowd to the stage's far end.
+    /// The camera point after a win: on the runway side like the approach and a little lower, so it eases in toward
+    /// the dancers (who turn to it) while forty of them still fit across a portrait screen.
     /// </summary>
-    public static readonly Vector3 CameraWin = new(-2f, 7f, -12f);
+    public static readonly Vector3 CameraWin = new(0f, 12f, -17f);
 
-    /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points.</summary>
-    public static (GameObject approach, GameObject win) Dress(World w, Transform root)
+    /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points and the gate (which fades, so it is not merged).</summary>
+    public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root) => Dress(w, root, Sand, SandDark);
+
+    /// <summary>The arena with its stage floored in <paramref name="floor"/> and rimmed in <paramref name="rim"/> (a level's own ground).</summary>
+    public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root, Material floor, Material rim)
     {
-        Stage(w, root);
+        Stage(w, root, floor, rim);
         Line(w, root);
-        Gate(w, root);
+        var gate = Gate(w, root);
         var approach = w.CreateObject("CameraTarget", root);
         approach.transform.localPosition = CameraApproach;
         var win = w.CreateObject("CameraTarget_2", root);
         win.transform.localPosition = CameraWin;
-        return (approach, win);
+        return (approach, win, gate);
     }
 
-    private static void Stage(World w, Transform root)
+    private static void Stage(World w, Transform root, Material floor, Material rim)
     {
         var stage = w.CreateObject("Stage", root);
         stage.transform.localPosition = new Vector3(0f, -0.5f + StageLift, StageLength / 2f);
         stage.AddComponent<BoxCollider>().size = new Vector3(Width, 1f, StageLength);
         var t = stage.transform;
         MeshPart.Add(w, t, Mesh.box, Palette.Dirt, new(0f, -0.08f, 0f), new(Width, 0.84f, StageLength));
-        MeshPart.Add(w, t, Mesh.box, Sand, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, floor, new(0f, 0.42f, 0f), new(Width, 0.16f, StageLength));
         // a darker rim along the edges, so the stage reads as a raised arena
         foreach (float side in new[] { -1f, 1f })
-            MeshPart.Add(w, t, Mesh.box, SandDark, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
-        MeshPart.Add(w, t, Mesh.box, SandDark, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
+            MeshPart.Add(w, t, Mesh.box, rim, new(side * (Width / 2f - 0.3f), 0.52f, 0f), new(0.6f, 0.05f, StageLength));
+        MeshPart.Add(w, t, Mesh.box, rim, new(0f, 0.52f, StageLength / 2f - 0.3f), new(Width, 0.05f, 0.6f));
         float ringZ = FightDistance - StageLength / 2f - 3f;
         MeshPart.Add(w, t, Mesh.cylinder, Ring, new(0f, 0.505f, ringZ), new(11f, 0.005f, 11f));
-        MeshPart.Add(w, t, Mesh.cylinder, Sand, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
+        MeshPart.Add(w, t, Mesh.cylinder, floor, new(0f, 0.51f, ringZ), new(10.2f, 0.005f, 10.2f));
         foreach (float x in new[] { -1f, 1f })
             foreach (float z in new[] { -1f, 1f })
                 Pennant(w, t, new Vector3(x * (Width / 2f - 0.5f), 0.5f, z * (StageLength / 2f - 0.5f)), x);
@@ -144,9 +148,10 @@ public static class FinishArena
     }
 
     /// <summary>Red posts either side and a chequered yellow banner across the top that says FINISH.</summary>
-    private static void Gate(World w, Transform root)
+    private static GameObject Gate(World w, Transform root)
     {
         var gate = w.CreateObject("Gate", root);
+        gate.AddComponent<Bandwagon.Game.finish.ArchFade>();
         var t = gate.transform;
         float x = Width / 2f - 0.4f, h = GateHeight;
         foreach (float side in new[] { -1f, 1f })
@@ -167,5 +172,6 @@ public static class FinishArena
         // the posts' pennants, so the tall arch reads as a finish from afar
         foreach (float side in new[] { -1f, 1f })
             MeshPart.Add(w, t, Mesh.box, side < 0 ? Banner : PostRed, new(side * (x + 0.7f), h * 0.55f, 0f), new(1f, 0.6f, 0.05f));
+        return gate;
     }
 }

@@ -20,7 +20,8 @@ public static class FinishSection
     public const int MaxEnemies = Humanoid.FightPoints;
     /// <summary>How far from the path's last point the line may be: the crowd runs along the path into it.</summary>
     public const float LineReach = 6f;
-    public const int MaxPower = 100;
+    /// <summary>The highest start power: room for a final group that meets a crowd grown by gates to its most.</summary>
+    public const int MaxPower = 500;
 
     static readonly Field Position = Field.Position("position") with
     {
@@ -98,8 +99,9 @@ public static class FinishSection
     public static void Build(LevelBuildContext c, FinishData data, List<GameObject> statics)
     {
         var arena = c.Piece("Finish", c.root, data.position, data.rotation);
-        var (approach, win) = FinishArena.Dress(c.world, arena.transform);
-        for (int i = 0; i < arena.transform.childCount; i++) statics.Add(arena.transform.GetChild(i).gameObject);
+        var (approach, win, gate) = FinishArena.Dress(c.world, arena.transform, c.theme.groundLook.arena, c.theme.groundLook.arenaRim);
+        for (int i = 0; i < arena.transform.childCount; i++)
+            if (arena.transform.GetChild(i).gameObject != gate) statics.Add(arena.transform.GetChild(i).gameObject);
         var stageCentre = data.position + Vector3.Transform(new Vector3(0f, -0.5f, FinishArena.StageLength / 2f), data.rotation);
         c.AddGround(stageCentre, new Vector3(FinishArena.Width, 1f, FinishArena.StageLength));
 

@@ -12,6 +12,8 @@ public sealed class LevelBuildContext
     public required Transform root { get; init; }
     /// <summary>The weapon a friend holds until the main menu arms the crowd with the chosen one.</summary>
     public required Template friendWeapon { get; init; }
+    /// <summary>The level's look: the kinds and the dressing take their materials from it.</summary>
+    public LevelTheme theme { get; init; } = LevelTheme.Default;
     /// <summary>Friends built so far in this clone (each takes the next shirt colour).</summary>
     public int friends;
 

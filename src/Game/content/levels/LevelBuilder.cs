@@ -32,7 +32,8 @@ public static class LevelBuilder
         path.path = BezierPath.FromAnchors(data.path);
         level.path = path;
 
-        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon };
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, theme = data.theme };
+        root.AddComponent<LevelSky>().look = data.theme.skyLook;
         var statics = new List<GameObject>();
         foreach (var p in data.placements)
         {
@@ -56,7 +57,7 @@ public static class LevelBuilder
         // far wider than the fog reaches, so its edge never shows against the sky
         var size = max - min + new Vector3(700, 0, 700);
         var go = c.Piece("Water", c.root, new Vector3(centre.X, WaterLevel, centre.Z), Quaternion.Identity);
-        MeshPart.Add(c.world, go.transform, Mesh.plane, Palette.Water, Vector3.Zero, new Vector3(size.X, 1, size.Z));
+        MeshPart.Add(c.world, go.transform, Mesh.plane, c.theme.waterLook, Vector3.Zero, new Vector3(size.X, 1, size.Z));
         // whoever falls off the runway drowns: a kill volume whose top is the water's surface, so a body goes
         // limp as it splashes in rather than sinking in its running pose
         var zone = c.Piece("DieZone", go.transform, new Vector3(0, -0.5f, 0), Quaternion.Identity);

@@ -7,6 +7,8 @@ public sealed class LevelData
 {
     public required string file;
     public required string name;
+    /// <summary>The level's ground, water, sky and scenery.</summary>
+    public LevelTheme theme = LevelTheme.Default;
     public required Vector3 startPoint;
     public required IReadOnlyList<Vector3> path;
     public required IReadOnlyList<Placement> placements;

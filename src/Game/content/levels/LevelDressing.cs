@@ -110,7 +110,7 @@ public static class LevelDressing
             {
                 // cut at the bend like the grass above it, so sand and foam turn the corner with the runway
                 var mitredBank = c.Piece("Bank", root, new Vector3(s.centre.X, 0f, s.centre.Y), Quaternion.Identity);
-                Prism(c, mitredBank.transform, "bank", Palette.Sand, s.outline.Polygon(0.35f), water - 0.4f, s.bottom + 0.3f);
+                Prism(c, mitredBank.transform, "bank", c.theme.groundLook.bank, s.outline.Polygon(0.35f), water - 0.4f, s.bottom + 0.3f);
                 var mitredFoam = c.Piece("Foam", root, new Vector3(s.centre.X, 0f, s.centre.Y), Quaternion.Identity);
                 Prism(c, mitredFoam.transform, "foam", Palette.Foam, s.outline.Polygon(0.55f), water + 0.015f, water + 0.045f);
                 motion?.AddRim(mitredFoam.transform);
@@ -119,7 +119,7 @@ public static class LevelDressing
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(s.axisZ.X, s.axisZ.Y));
             var bank = c.Piece("Bank", root, new Vector3(s.centre.X, (water - 0.4f + s.bottom + 0.3f) / 2f, s.centre.Y), rot);
             float height = s.bottom + 0.3f - (water - 0.4f);
-            MeshPart.Add(c.world, bank.transform, Mesh.box, Palette.Sand, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
+            MeshPart.Add(c.world, bank.transform, Mesh.box, c.theme.groundLook.bank, Vector3.Zero, new Vector3(s.half.X * 2f + 0.7f, height, s.half.Y * 2f + 0.7f));
             var foam = c.Piece("Foam", root, new Vector3(s.centre.X, water + 0.03f, s.centre.Y), rot);
             MeshPart.Add(c.world, foam.transform, Mesh.box, Palette.Foam, Vector3.Zero, new Vector3(s.half.X * 2f + 1.1f, 0.03f, s.half.Y * 2f + 1.1f));
             motion?.AddRim(foam.transform);
@@ -153,8 +153,8 @@ public static class LevelDressing
                     var pad = c.Piece("Join", root, new Vector3(centre.X, top, centre.Y), Quaternion.Identity);
                     // (the cylinder is 2 m tall: half the height wanted is its scale) the pad's top stays under both
                     // slabs' grass, so it fills the open corner of the bend without covering the mown bands
-                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
-                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, Palette.Dirt, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.earth, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
                     break;
                 }
             }
@@ -185,12 +185,12 @@ public static class LevelDressing
             foreach (var r in parts) r.enabled = false;
             var t = piece.transform;
             float top = s.top, grass = top - GroundKind.GrassDepth;
-            Prism(c, t, "dirt", Palette.Dirt, s.outline.Polygon(), s.bottom, grass);
-            Prism(c, t, "grass", Palette.Grass, s.outline.Polygon(), grass, top);
+            Prism(c, t, "dirt", c.theme.groundLook.earth, s.outline.Polygon(), s.bottom, grass);
+            Prism(c, t, "grass", c.theme.groundLook.top, s.outline.Polygon(), grass, top);
             foreach (var corner in s.outline.Corners())
             {
-                Prism(c, t, "dirt", Palette.Dirt, corner, s.bottom, grass);
-                Prism(c, t, "grass", Palette.Grass, corner, grass, top);
+                Prism(c, t, "dirt", c.theme.groundLook.earth, corner, s.bottom, grass);
+                Prism(c, t, "grass", c.theme.groundLook.top, corner, grass, top);
             }
             float length = s.half.Y * 2f, step = GroundKind.BandStep(length), across = s.half.X - GroundKind.BandInset / 2f;
             // the bands run on past a cut end into the bend, each cut along the same line as the grass
@@ -199,7 +199,7 @@ public static class LevelDressing
             for (float z = from; z + GroundKind.BandLength <= to; z += step)
             {
                 var band = s.outline.Band(z, z + GroundKind.BandLength, -across, across);
-                if (band.Count >= 3 && RunwayOutline.Area(band) > 0.05f) Prism(c, t, "band", Palette.GrassBand, band, top + 0.004f, top + 0.006f);
+                if (band.Count >= 3 && RunwayOutline.Area(band) > 0.05f) Prism(c, t, "band", c.theme.groundLook.band, band, top + 0.004f, top + 0.006f);
             }
         }
     }
@@ -227,8 +227,8 @@ public static class LevelDressing
         float height = at.Y - (water - 0.5f);
         var island = c.Piece("Island", root, new Vector3(at.X, at.Y, at.Z), Quaternion.Identity);
         var t = island.transform;
-        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Sand, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
-        MeshPart.Add(c.world, t, Mesh.cylinder, Palette.Grass, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.bank, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
         var foam = c.Piece("Foam", root, new Vector3(at.X, water + 0.03f, at.Z), Quaternion.Identity);
         MeshPart.Add(c.world, foam.transform, Mesh.cylinder, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
         motion?.AddRim(foam.transform);
@@ -260,7 +260,7 @@ public static class LevelDressing
                 var onPath = path.GetClosestPointOnPath(new Vector3(spot.X, p3.Y, spot.Y));
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), spot) < PathClearance) continue;
                 taken.Add(spot);
-                bool tree = (h >> 4) % 3 != 0;
+                bool tree = (h >> 4) % 3 != 0 && c.theme.sceneryLook.leaves is not null;
                 // lower than the runway, so the route stays the highest ground in sight
                 var at = new Vector3(spot.X, -0.55f - (h >> 20) % 4 * 0.1f, spot.Y);
                 Island(c, root, at, tree ? 1.7f : 1.5f, motion);
@@ -289,7 +289,7 @@ public static class LevelDressing
                 float height = 8f + (h >> 12) % 9;
                 var at = p3 + ahead + right * (side * outward);
                 var hill = c.Piece("Hill", hills, new Vector3(at.X, LevelBuilder.WaterLevel - 0.5f, at.Z), MathEx.Euler(0, (h >> 16) % 360, 0));
-                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? Palette.Hill : Palette.HillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
+                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? c.theme.groundLook.hill : c.theme.groundLook.hillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
             }
         }
     }

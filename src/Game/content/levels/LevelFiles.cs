@@ -29,6 +29,24 @@ public static class LevelFiles
         about = "the way through the level from the start to the finish line: the camera and the bot follow it",
         unit = "m",
     };
+    // the level's look: each a word from a short list, so every level reads as a place of its own
+    static readonly Field ThemeGround = Field.Choice("ground", LevelTheme.Grounds) with
+    {
+        about = "what the runway is made of: grass, sand, snow, quarry gravel or autumn grass (its banks and far hills match)",
+        fallbackNote = "\"meadow\"",
+    };
+    static readonly Field ThemeWater = Field.Choice("water", LevelTheme.Waters) with { about = "the colour of the water under the level", fallbackNote = "\"sea\"" };
+    static readonly Field ThemeSky = Field.Choice("sky", LevelTheme.Skies) with { about = "the sky, the haze the far runway fades into and the sun's light", fallbackNote = "\"day\"" };
+    static readonly Field ThemeScenery = Field.Choice("scenery", LevelTheme.Sceneries) with
+    {
+        about = "what grows on the islands and what decor trees look like: leafy trees, pines, autumn trees, snowy pines or rocks alone",
+        fallbackNote = "\"trees\"",
+    };
+    static readonly Field Theme = Field.Group("theme", [ThemeGround, ThemeWater, ThemeSky, ThemeScenery], required: false) with
+    {
+        about = "the level's look: its ground, water, sky and scenery, each a word from a short list",
+        fallbackNote = "a sunny meadow by the sea",
+    };
     static readonly Field PlacementList = new()
     {
         name = "placements",
@@ -39,7 +57,7 @@ public static class LevelFiles
     };
 
     /// <summary>The fields of a level document.</summary>
-    public static readonly IReadOnlyList<Field> DocumentFields = [SchemaField, Name, StartPoint, Path, PlacementList, FinishSection.Field];
+    public static readonly IReadOnlyList<Field> DocumentFields = [SchemaField, Name, Theme, StartPoint, Path, PlacementList, FinishSection.Field];
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -124,6 +142,7 @@ public static class LevelFiles
             // an editor's key: checked like any text (so a wrong type is refused as the schema refuses it), then ignored
             if (r.Has(SchemaField)) r.String(SchemaField);
             string name = r.String(Name, System.IO.Path.GetFileNameWithoutExtension(file));
+            var theme = ReadTheme(r);
             var start = r.Group(StartPoint).Vector(StartPosition);
             var path = r.Points(Path);
 
@@ -150,8 +169,20 @@ public static class LevelFiles
             var finish = FinishSection.Read(r, path);
             extent.Check(file);
             RunwayCheck.Check(file, start, path, placements, finish);
-            return new LevelData { file = file, name = name, startPoint = start, path = path, placements = placements, finish = finish };
+            return new LevelData { file = file, name = name, theme = theme, startPoint = start, path = path, placements = placements, finish = finish };
         }
+    }
+
+    static LevelTheme ReadTheme(FieldReader document)
+    {
+        if (document.OptionalGroup(Theme) is not { } t) return LevelTheme.Default;
+        return new LevelTheme
+        {
+            ground = t.String(ThemeGround, LevelTheme.DefaultGround),
+            water = t.String(ThemeWater, LevelTheme.DefaultWater),
+            sky = t.String(ThemeSky, LevelTheme.DefaultSky),
+            scenery = t.String(ThemeScenery, LevelTheme.DefaultScenery),
+        };
     }
 
     static Placement ReadPlacement(JsonElement el, string file, int index, LevelExtent extent)

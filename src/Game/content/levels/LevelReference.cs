@@ -35,7 +35,9 @@ public static class LevelReference
             crosses, a start on or past the finish), a finish line more than 6 m from the path's last point, a cage
             guard that is not an enemy, more placements of a kind than a level may hold, and a level spanning more
             than 3 km.
-            [modding.md](modding.md) shows how to write a level and try it.
+            [modding.md](modding.md) shows how to write a level and try it. The shipped levels at their start, halfway and at
+            the finish: [levels-contact-sheet.png](levels-contact-sheet.png) (`bash scripts/contact-sheet.sh` remakes it);
+            how hard each one is: [difficulty.md](difficulty.md).
 
             """.Replace("\r\n", "\n"));
         md.Append("\n## The document\n\n");

@@ -39,6 +39,7 @@ public static class PlacementKinds
         TrapKind.Kind,
         SporeFlowerKind.Kind,
         CageKind.Kind,
+        CrowdGateKind.Kind,
     ];
 
     /// <summary>The fields every placement has, whatever its kind.</summary>

@@ -103,7 +103,7 @@ public static class HudTemplate
     {
         // in the lower part of the screen, over the runway behind the crowd: the fight itself stays in view above it
         var scale = UiKit.Node(w, parent, "PowerScale", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(860f, 600f));
-        scale.transform.localScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
+        scale.transform.localScale = new System.Numerics.Vector3(0.72f, 0.72f, 1f);
         // nearly opaque, so the world's labels behind never show through the gauge
         UiKit.Shape(scale, UiPalette.Panel, ImageShape.RoundedRectangle, 60f);
         var s = scale.transform;
@@ -141,12 +141,39 @@ public static class HudTemplate
         hud.scale = scale.gameObject;
         hud.scaleRoot = pivot.transform;
         hud.arrow = needle.gameObject;
+        PowerReadout(w, s, scale.gameObject);
 
-        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Bottom, new Vector2(240f, 110f), new Vector2(170f, 170f));
+        // over the hub, where the needle swings from, clear of the two powers in the panel's lower corners
+        var hand = UiKit.Node(w, parent, "TapHand", UiKit.Bottom, new Vector2(30f, 20f), new Vector2(170f, 170f));
         hand.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Circle(w, hand.transform, "Ring", new Vector2(-10f, 66f), 80f, new Color(1f, 1f, 1f, 0.45f));
         UiKit.Hand(w, hand.transform, 160f);
         hud.hand = hand.gameObject;
+    }
+
+    /// <summary>
+    /// The two sides' powers in the panel's lower corners, either side of the gauge's hub (the arc starts 45° up from
+    /// there, so the corners are free), and under the hub whether the crowd is winning at this moment.
+    /// </summary>
+    private static void PowerReadout(World w, Transform panel, GameObject scale)
+    {
+        var readout = scale.AddComponent<PowerReadout>();
+        readout.ahead = UiPalette.Green;
+        readout.behind = UiPalette.Red;
+        RectNode Side(string name, float x, string caption, Color captionColor, out Text power)
+        {
+            var box = UiKit.Node(w, panel, name, UiKit.Bottom, new Vector2(x, 24f), new Vector2(210f, 250f));
+            UiKit.Shape(box, UiPalette.Ink, ImageShape.RoundedRectangle, 30f);
+            UiKit.Label(w, box.transform, "Caption", UiKit.Top, new Vector2(0f, -6f), new Vector2(210f, 56f), caption, 44f, captionColor);
+            power = UiKit.Label(w, box.transform, "Power", UiKit.Center, new Vector2(0f, -6f), new Vector2(210f, 120f), "0", 104f, Color.white);
+            return box;
+        }
+        Side("CrowdPower", -315f, "YOU", UiPalette.Blue, out var crowd);
+        var them = Side("EnemiesPower", 315f, "THEM", UiPalette.Red, out var enemies);
+        readout.crowdText = crowd;
+        readout.enemiesText = enemies;
+        readout.verdictText = UiKit.Label(w, panel.Find("CrowdPower")!, "Verdict", UiKit.Bottom, new Vector2(0f, 8f), new Vector2(210f, 50f), "", 34f, UiPalette.Green);
+        UiKit.Label(w, them.transform, "Rule", UiKit.Bottom, new Vector2(0f, 8f), new Vector2(210f, 50f), "+2 ON RED", 26f, UiPalette.Grey);
     }
 
     /// <summary>Red, yellow or green for the bonus a needle reading of <paramref name="degrees"/> gives (35, which keeps the last bonus, in green).</summary>

@@ -33,7 +33,7 @@ public class FinishSectionTests
         { Level(""", "finish": { "position": [0,0,40], "enemies": [] }"""), "01.json: finish: field 'position' must be within 6 m of the path's last point" },
         { Level(""", "finish": { "position": [0,-3,8], "enemies": [] }"""), "01.json: finish: field 'position' is under the water" },
         { With("", """, "friendsPower": 1.5"""), "01.json: finish: field 'friendsPower' must be a whole number, not 1.5" },
-        { With("", """, "enemiesPower": -1"""), "01.json: finish: field 'enemiesPower' is out of range: -1 (allowed 0 to 100)" },
+        { With("", """, "enemiesPower": -1"""), "01.json: finish: field 'enemiesPower' is out of range: -1 (allowed 0 to 500)" },
         { With("", """, "moveSpeed": "fast" """), "01.json: finish: field 'moveSpeed' must be a number, not text" },
         { With("", """, "boss": true"""), "01.json: finish: unknown field 'boss'" },
         { With("""{ "offset": [0,0,9], "boss": "yes" }"""), "01.json: finish: enemies 0: field 'boss' must be true or false, not text" },

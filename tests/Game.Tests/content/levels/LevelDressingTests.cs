@@ -60,8 +60,9 @@ public class LevelDressingTests
         var pieces = Enumerable.Range(0, level.transform.childCount).Select(level.transform.GetChild)
             .Where(t => t.gameObject.name == "Ground" || t.gameObject.name.StartsWith("Merged", StringComparison.Ordinal)).ToList();
         var drawn = pieces.SelectMany(t => t.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)).Where(r => r.enabled).ToList();
-        var grass = drawn.Where(r => r.sharedMaterial == Palette.Grass).Select(TopTriangles).ToList();
-        var bands = drawn.Where(r => r.sharedMaterial == Palette.GrassBand).Select(TopTriangles).ToList();
+        var look = data.theme.groundLook;
+        var grass = drawn.Where(r => r.sharedMaterial == look.top).Select(TopTriangles).ToList();
+        var bands = drawn.Where(r => r.sharedMaterial == look.band).Select(TopTriangles).ToList();
         var turned = data.placements.Where(p => p.kind == GroundKind.Kind && p.yaw != 0f).ToList();
         Assert.NotEmpty(turned);
 

@@ -41,13 +41,18 @@ public static class DecorKind
         switch (model)
         {
             case Tree:
+                // the level's scenery says what grows: leafy trees, pines (taller, narrower), autumn colours, snow on top
+                var look = c.theme.sceneryLook;
+                var leaves = look.leaves ?? Palette.Leaves;
+                float slim = look.pines ? 0.72f : 1f, tall = look.pines ? 1.3f : 1f;
                 MeshPart.Add(w, t, Mesh.cylinder, Palette.Bark, new(0, 0.8f, 0), new(0.35f, 0.8f, 0.35f)).castShadow = 0.6f;
-                MeshPart.Add(w, t, Mesh.cone, Palette.Leaves, new(0, 2.1f, 0), new(2.2f, 1.8f, 2.2f));
-                MeshPart.Add(w, t, Mesh.cone, Palette.Leaves, new(0, 3.0f, 0), new(1.6f, 1.5f, 1.6f));
+                MeshPart.Add(w, t, Mesh.cone, leaves, new(0, 2.1f * tall, 0), new(2.2f * slim, 1.8f * tall, 2.2f * slim));
+                MeshPart.Add(w, t, Mesh.cone, look.snow ?? leaves, new(0, 3.0f * tall, 0), new(1.6f * slim, 1.5f * tall, 1.6f * slim));
                 break;
             case Rock:
-                MeshPart.Add(w, t, Mesh.sphere, Palette.Stone, new(0, 0.35f, 0), new(1.4f, 0.9f, 1.1f)).castShadow = 0.7f;
-                MeshPart.Add(w, t, Mesh.sphere, Palette.Stone, new(0.5f, 0.2f, 0.3f), new(0.7f, 0.5f, 0.6f));
+                var stone = c.theme.sceneryLook.stone;
+                MeshPart.Add(w, t, Mesh.sphere, stone, new(0, 0.35f, 0), new(1.4f, 0.9f, 1.1f)).castShadow = 0.7f;
+                MeshPart.Add(w, t, Mesh.sphere, stone, new(0.5f, 0.2f, 0.3f), new(0.7f, 0.5f, 0.6f));
                 break;
             default:
                 MeshPart.Add(w, t, Mesh.cylinder, Palette.White, new(0, 1.6f, 0), new(0.12f, 1.6f, 0.12f));

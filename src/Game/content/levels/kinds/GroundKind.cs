@@ -6,7 +6,7 @@ using Bandwagon.Game.content.characters;
 
 namespace Bandwagon.Game.content.levels.kinds;
 
-/// <summary>"ground": a grass runway box the crowd runs on.</summary>
+/// <summary>"ground": a runway box the crowd runs on, of the level's ground (grass, sand, snow...).</summary>
 public static class GroundKind
 {
     static readonly Field Size = Field.Size("size") with { about = "the box's edges (x across, y thick, z along)", unit = "m" };
@@ -44,13 +44,14 @@ public static class GroundKind
         // A turned piece lies over the straight ones it joins at a bend: its grass is drawn a little lower, so
         // where they overlap the straight runway shows instead of the two flickering through each other.
         float sink = p.yaw % 90f == 0f ? 0f : TurnedSink;
-        MeshPart.Add(c.world, go.transform, Mesh.box, Palette.Dirt, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
-        MeshPart.Add(c.world, go.transform, Mesh.box, Palette.Grass, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
+        var look = c.theme.groundLook;
+        MeshPart.Add(c.world, go.transform, Mesh.box, look.earth, new(0, -0.08f, 0), size with { Y = size.Y - 0.16f });
+        MeshPart.Add(c.world, go.transform, Mesh.box, look.top, new(0, size.Y / 2f - 0.08f - sink, 0), size with { Y = 0.16f });
         // mown bands across the runway, so running shows as speed; flat, as a box's centimetre-high sides showed
         // as thin dark lines across the runway at a distance
         float step = BandStep(size.Z);
         for (float z = -size.Z / 2f + 1.5f; z + BandLength <= size.Z / 2f; z += step)
-            MeshPart.Add(c.world, go.transform, Mesh.plane, Palette.GrassBand, new(0, size.Y / 2f + 0.006f - sink, z + BandLength / 2f), new(size.X - BandInset, 1f, BandLength));
+            MeshPart.Add(c.world, go.transform, Mesh.plane, look.band, new(0, size.Y / 2f + 0.006f - sink, z + BandLength / 2f), new(size.X - BandInset, 1f, BandLength));
         c.AddGround(p.position, size);
         return go;
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Bandwagon.Game.content.levels;
+using Bandwagon.Game.content.levels.kinds;
+using Bandwagon.Game.crowd;
+using Bandwagon.Game.state;
+
+namespace Bandwagon.Game.Tests.content.levels;
+
+public class CrowdGateAndThemeTests
+{
+    private const string Ground = """{ "kind": "ground", "position": [0, -0.5, 30], "size": [12, 1, 64] }""";
+
+    private static string With(string placements, string theme = "") =>
+        $$"""{ {{theme}} "startPoint": { "position": [0,0,2] }, "path": [[0,0,2],[0,0,60]], "placements": [ {{Ground}}, {{placements}} ], "finish": { "position": [0,0,60], "enemies": [] } }""";
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { With("""{ "kind": "gate", "position": [0,0,10] }"""), "placement 1 (gate): give the gate either 'add'" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "add": 5, "times": 2 }"""), "placement 1 (gate): give the gate either 'add'" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "add": 5, "cap": 20 }"""), "placement 1 (gate): field 'cap' is for a gate with 'times'" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "add": "5" }"""), "placement 1 (gate): field 'add' must be a whole number, not text" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "add": 2.5 }"""), "placement 1 (gate): field 'add' must be a whole number, not 2.5" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "add": 500 }"""), "placement 1 (gate): field 'add' is out of range" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "times": 9 }"""), "placement 1 (gate): field 'times' is out of range" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "times": 2, "width": null }"""), "placement 1 (gate): field 'width' must be a number, not null" },
+        { With("""{ "kind": "gate", "position": [0,0,10], "times": 2, "cap": 1e400 }"""), "placement 1 (gate): field 'cap' is out of range" },
+        { With("", """ "theme": { "ground": "lava" }, """).Replace(", ]", "]"), "theme: field 'ground' must be one of 'meadow', 'sand'" },
+        { With("", """ "theme": { "sky": 3 }, """).Replace(", ]", "]"), "theme: field 'sky' must be one of" },
+        { With("", """ "theme": "dusk", """).Replace(", ]", "]"), "field 'theme' must be an object, not text" },
+        { With("", """ "theme": { "mood": "happy" }, """).Replace(", ]", "]"), "theme: unknown field 'mood'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void a_broken_gate_or_theme_is_refused_naming_the_placement_and_the_field(string document, string message) =>
+        Assert.StartsWith("01.json: " + message, Assert.Throws<LevelFileException>(() => LevelFiles.Parse("01.json", document)).Message);
+
+    [Fact]
+    public void a_theme_names_its_looks_and_a_file_without_one_is_a_sunny_meadow()
+    {
+        var themed = LevelFiles.Parse("01.json", With("", """ "theme": { "ground": "snow", "sky": "dusk", "scenery": "snowy" }, """).Replace(", ]", "]"));
+        Assert.Equal(("snow", "sea", "dusk", "snowy"), (themed.theme.ground, themed.theme.water, themed.theme.sky, themed.theme.scenery));
+        var plain = LevelFiles.Parse("01.json", With("").Replace(", ]", "]"));
+        Assert.Equal(("meadow", "sea", "day", "trees"), (plain.theme.ground, plain.theme.water, plain.theme.sky, plain.theme.scenery));
+    }
+
+    [Fact]
+    public void gates_add_members_and_multiply_the_crowd_up_to_their_cap_who_then_follow_in_formation()
+    {
+        var doc = With("""
+            { "kind": "gate", "position": [0,0,10], "add": 12, "width": 8 },
+            { "kind": "gate", "position": [0,0,20], "times": 3, "cap": 30, "width": 8 },
+            { "kind": "gate", "position": [0,0,30], "times": 3, "width": 8 },
+            { "kind": "gate", "position": [0,0,40], "add": 100, "width": 8 }
+            """);
+        var level = LevelFiles.Parse("01.json", doc);
+        var game = new GameWorld([level, level]);
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        int after(float z)
+        {
+            while (pc.playerTransform!.position.Z < z)
+            {
+                pc.input = true;
+                game.Frames(1);
+            }
+            game.Frames(2);
+            return pc.friends.Count + 1;
+        }
+        Assert.Equal(13, after(11f));   // the leader and twelve
+        Assert.Equal(30, after(21f));   // three times 13 is 39, held at the cap of 30
+        Assert.Equal(90, after(31f));
+        Assert.Equal(Game.content.characters.Humanoid.MostFollowers + 1, after(41f)); // never past what the formation holds
+        Assert.True(pc.followingPoints.Count >= pc.friends.Count);
+        // two seconds on, everybody is near their own slot, running with the leader
+        for (int i = 0; i < 120; i++)
+        {
+            pc.input = true;
+            game.Frames(1);
+        }
+        int near = 0;
+        for (int i = 0; i < pc.friends.Count; i++)
+            if (Vector3.Distance(pc.friends[i].transform.position with { Y = 0 }, pc.followingPoints[i].position with { Y = 0 }) < 3f) near++;
+        var far = Enumerable.Range(0, pc.friends.Count).Where(i => Vector3.Distance(pc.friends[i].transform.position with { Y = 0 }, pc.followingPoints[i].position with { Y = 0 }) >= 3f)
+            .Select(i => $"{i}:{pc.friends[i].transform.position - pc.followingPoints[i].position}").Take(12);
+        Assert.True(near >= pc.friends.Count * 9 / 10, $"{near} of {pc.friends.Count} near their slots; leader at {pc.playerTransform!.position}; " + string.Join(" ", far));
+        Assert.Equal(GameState.Play, GameManager.gameState);
+        Assert.Equal(0, game.world.faultCount);
+    }
+}
