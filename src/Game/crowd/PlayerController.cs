@@ -39,6 +39,8 @@ public sealed class PlayerController : Behaviour
     public Quaternion startRotation = Quaternion.Identity;
     public bool canMove = true;
     public bool input;
+    /// <summary>A showroom scene's script holds the run as a player's hand would, whatever the devices say.</summary>
+    public bool heldByScript;
     public bool alive = true;
     public bool onBridge;
     public int killedInThisLevel;
@@ -79,7 +81,7 @@ public sealed class PlayerController : Behaviour
         var i = world.input;
         // The mouse and the steering keys are one hold: he runs while either is held, and stops when the
         // last of them lets go, whichever it was.
-        if (i.pointerHeld || i.stickHeld)
+        if (i.pointerHeld || i.stickHeld || heldByScript)
         {
             if (!input) LogLeader("runs");
             input = true;

@@ -50,7 +50,7 @@ public sealed class BigCrowdShowcase : Behaviour
         if (UIManager.Instance?.prevScreen is UIIngameScreen hud) hud.tutorialRoot?.SetActive(false);
         Gather(world, count);
         // the leader runs on as if the pointer were held down
-        if (PlayerController.Instance is { } pc) pc.input = true;
+        if (PlayerController.Instance is { } pc) pc.heldByScript = true;
         // drawn back along its own line of sight, the trailing camera shows the long column behind the leader
         if (Bandwagon.Game.camera.CameraFollow.Instance is { } cam) cam.offset *= 1f + MathF.Sqrt(count) / 8f;
     }

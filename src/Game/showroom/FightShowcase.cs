@@ -35,7 +35,7 @@ public sealed class FightShowcase : Behaviour
         Enemy(level.transform, start + new Vector3(0, 0, 24f), facing, new EnemyDesign { boss = true, armed = true });
         while (true)
         {
-            pc.input = true;
+            pc.heldByScript = true;
             yield return null;
         }
     }

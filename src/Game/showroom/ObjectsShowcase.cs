@@ -50,7 +50,7 @@ public sealed class ObjectsShowcase : Behaviour
         // straight on, whatever way the level's own path bends
         while (true)
         {
-            pc.input = true;
+            pc.heldByScript = true;
             if (pc.canMove) pc.playerRigidBody.rotation = ahead;
             yield return null;
         }
