@@ -28,6 +28,20 @@ internal static class ProgramRunner
                 if (value is null) info.Environment.Remove(key);
                 else info.Environment[key] = value;
             }
+        // A run that names no data folder keeps its progress in a folder of its own, never the user's: runs in
+        // parallel would otherwise meet on one folder's lock, and a test must not touch a player's progress.
+        string? ownData = null;
+        if (environment is null || !environment.ContainsKey("XDG_DATA_HOME"))
+        {
+            ownData = Path.Combine(Path.GetTempPath(), "bandwagon-run-" + Guid.NewGuid().ToString("N"));
+            info.Environment["XDG_DATA_HOME"] = ownData;
+        }
+        try { return Wait(file, args, info, timeoutSeconds); }
+        finally { if (ownData is not null && Directory.Exists(ownData)) Directory.Delete(ownData, recursive: true); }
+    }
+
+    private static Result Wait(string file, IEnumerable<string> args, ProcessStartInfo info, int timeoutSeconds)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
