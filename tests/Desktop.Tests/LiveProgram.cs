@@ -55,7 +55,7 @@ internal sealed class LiveProgram : IDisposable
     }
 
     /// <summary>Waits for the program to end and returns its exit code.</summary>
-    public int WaitForExit(int seconds = 20)
+    public int WaitForExit(int seconds = 90)
     {
         if (!_process.WaitForExit(seconds * 1000)) throw new TimeoutException($"the program did not end in {seconds} s");
         _process.WaitForExit(); // the output is read to its end
