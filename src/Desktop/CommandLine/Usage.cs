@@ -35,9 +35,9 @@ internal static class Usage
                                  checked by the loader and won by the bot before it is kept
           --count N              how many levels --generate-levels writes (2 to 200)
           --bench                measure render time and allocations over 300 frames after a warm-up
+                                 (240 frames, or --frames N) and print them with the start-up time
           --bench-level          time every frame of a level from the tap to the win screen and the level
                                  replace after it, print the distribution and quit (--autoplay: the bot plays)
-                                 (240 frames, or --frames N) and print them with the start-up time
 
         keys: F11 fullscreen, arrows (and WASD outside --dev) steer, Space or Enter taps, Esc pauses,
               a gamepad's left stick steers, A taps and Start pauses,
