@@ -26,14 +26,38 @@ public static class FinishBench
         Fight(out var show, out var confetti);
         BenchTable.Row($"final fight show, {Friends + 1} crowd vs 8 enemies", $"{show.seconds * 1e3:0.000} ms/frame", show.bytes);
         BenchTable.Row("final fight won: dances and 20 confetti bursts", $"{confetti.seconds * 1e3:0.000} ms/frame", confetti.bytes);
+        BenchTable.Row("  the win's first second in all", "bytes once", confetti.bytes * 60);
+        GameStatics.Reset();
+        PooledEffects(); // warms the code up
+        BenchTable.Row($"pooled effect played and put back ({Played} kicks, warm pool)", "bytes once", PooledEffects());
         GameStatics.Reset();
     }
 
-    static void Fight(out (double seconds, double bytes) show, out (double seconds, double bytes) confetti)
+    const int Played = 12;
+
+    /// <summary>Bytes each pooled effect costs beyond the frames it plays in: taken, played, put back after its cycle.</summary>
+    static double PooledEffects()
     {
         var world = new World(new WorldOptions { seed = 3, settings = SettingsStore.InMemory() });
         world.log.enabled = false;
         world.input.screenSize = new Vector2(540, 960);
+        GameScene.Build(world, new GameOptions { levels = [Level()] });
+        world.StepFrames(90);
+        const int frames = 60; // longer than a kick's cycle
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        long steady = GC.GetAllocatedBytesForCurrentThread() - start;
+        var pool = Bandwagon.Game.effects.ObjectPool.SharedInstance!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Played; i++) pool.TakeFromPool(partConsts.kick, new Vector3(i, 0, 12));
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before - steady;
+        GameStatics.Reset();
+        return spent / (double)Played;
+    }
+
+    static LevelData Level()
+    {
         var enemies = new List<FinishEnemy>();
         for (int i = 0; i < 8; i++) enemies.Add(new FinishEnemy { offset = new Vector3((i % 4 - 1.5f) * 2.5f, 0, 8 + i / 4 * 2.5f), kind = "grunt", boss = i == 0 });
         var placements = new List<Placement>
@@ -48,7 +72,7 @@ public static class FinishBench
                 position = new Vector3(0, 0, 10) + Humanoid.FormationSlot(i),
                 values = new FriendKind.Values { speed = 6f, text = "" },
             });
-        var level = new LevelData
+        return new LevelData
         {
             file = "finish.json",
             name = "finish",
@@ -57,6 +81,14 @@ public static class FinishBench
             placements = placements,
             finish = new FinishData { position = new Vector3(0, 0, 20), enemies = enemies },
         };
+    }
+
+    static void Fight(out (double seconds, double bytes) show, out (double seconds, double bytes) confetti)
+    {
+        var world = new World(new WorldOptions { seed = 3, settings = SettingsStore.InMemory() });
+        world.log.enabled = false;
+        world.input.screenSize = new Vector2(540, 960);
+        var level = Level();
         GameScene.Build(world, new GameOptions { levels = [level, level] });
         world.StepFrames(90); // the landing
         foreach (var f in PlayerController.Instance!.allFriends) if (!f.finded) f.JoinCrowd();
