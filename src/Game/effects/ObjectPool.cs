@@ -1,15 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Scene;
-using Bandwagon.Engine.Timing;
 
 namespace Bandwagon.Game.effects;
 
 /// <summary>
 /// The pool of particle effects and reward texts. Every copy is made before the first frame, inactive and parked
 /// under the pool; a taken effect plays and comes back by itself once its cycle has passed. A copy is free exactly
-/// when it is not active in the hierarchy.
+/// when it is not active in the hierarchy. A kind that may grow can be sized ahead with <see cref="Reserve"/>, so a burst of
+/// requests (the win's confetti) finds its copies made while the level loads instead of in the frames it plays.
 /// </summary>
 public sealed class ObjectPool : Behaviour
 {
@@ -23,6 +22,11 @@ public sealed class ObjectPool : Behaviour
     public List<HedshotsRewarded> pooledHeadShoots = new();
     public List<ParticleSystem> pooledObjects = new();
 
+    // Effects playing, each with the time it goes back. One list for all of them: a sequence per return cost
+    // about a hundred bytes every time an effect played.
+    private readonly List<(ParticleSystem part, double due, int frame)> playing = new();
+    private bool made;
+
     protected override void Awake()
     {
         SharedInstance = this;
@@ -30,6 +34,7 @@ public sealed class ObjectPool : Behaviour
 
     protected override void Start()
     {
+        made = true;
         pooledObjects = new List<ParticleSystem>();
         for (int i = 0; i < itemsToPool.Count; i++)
         {
@@ -49,6 +54,36 @@ public sealed class ObjectPool : Behaviour
                 go.SetActive(false);
                 if (go.GetComponent<HedshotsRewarded>() is { } text) pooledHeadShoots.Add(text);
             }
+        }
+        playing.Capacity = pooledObjects.Count;
+    }
+
+    /// <summary>
+    /// Makes sure the pool holds at least <paramref name="copies"/> copies of the kind named exactly <paramref name="name"/>,
+    /// making the missing ones now (or with the rest, before the pool's first frame). Only a kind that may grow is sized.
+    /// </summary>
+    public void Reserve(string name, int copies)
+    {
+        for (int i = 0; i < itemsToPool.Count; i++)
+        {
+            var item = itemsToPool[i];
+            if (!item.shouldExpand || !string.Equals(item.partName, name, StringComparison.Ordinal)) continue;
+            if (!made)
+            {
+                item.amountToPool = Math.Max(item.amountToPool, copies);
+                return;
+            }
+            int have = 0;
+            for (int k = 0; k < pooledObjects.Count; k++)
+                if (EngineObject.Exists(pooledObjects[k]) && string.Equals(pooledObjects[k].gameObject.name, name, StringComparison.Ordinal)) have++;
+            for (; have < copies; have++)
+            {
+                var copy = MakeCopy(item);
+                if (copy is null) return;
+                pooledObjects.Add(copy);
+            }
+            if (playing.Capacity < pooledObjects.Count) playing.Capacity = pooledObjects.Count;
+            return;
         }
     }
 
@@ -117,16 +152,25 @@ public sealed class ObjectPool : Behaviour
     public void ReturnToPool(ParticleSystem currentPart)
     {
         currentPart.Play();
-        StartSequence(Deactivate(currentPart, currentPart.duration));
+        playing.Add((currentPart, world.time.time + currentPart.duration, world.time.frameCount));
     }
 
-    private IEnumerator Deactivate(ParticleSystem part, float timeToDeactivate)
+    protected override void Update()
     {
-        yield return new WaitForSeconds(timeToDeactivate);
-        if (!EngineObject.Exists(part)) yield break;
-        part.gameObject.SetActive(false);
-        part.transform.SetParent(transform, true);
-        part.transform.localPosition = Vector3.Zero;
+        if (playing.Count == 0) return;
+        double now = world.time.time;
+        int frame = world.time.frameCount;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var (part, due, started) = playing[i];
+            if (due > now || started == frame) continue;
+            playing[i] = playing[^1];
+            playing.RemoveAt(playing.Count - 1);
+            if (!EngineObject.Exists(part)) continue;
+            part.gameObject.SetActive(false);
+            part.transform.SetParent(transform, true);
+            part.transform.localPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>A free reward text of value <paramref name="name"/>, still inactive; none when all of them are showing.</summary>

@@ -76,6 +76,9 @@ public sealed class FinishTrigger : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // the win throws all its confetti within a second: the copies are made while the level loads, not in those frames
+    protected override void Start() => ObjectPool.SharedInstance?.Reserve(partConsts.confetti, ConfettiBursts);
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -3,6 +3,7 @@ using Bandwagon.Engine.Effects;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
 using Bandwagon.Game.effects;
+using Bandwagon.Game.finish;
 using Bandwagon.Game.Tests.ui;
 using Bandwagon.Game.state;
 
@@ -122,6 +123,52 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void effects_played_and_put_back_from_a_warm_pool_allocate_nothing()
+    {
+        var (world, pool) = NewPool(0, ("kick", 4, false), ("blood", 2, false));
+        void PlayAll()
+        {
+            for (int i = 0; i < 4; i++) pool.TakeFromPool("kick", new Vector3(i, 0f, 0f));
+            pool.TakeFromPoolObject("blood");
+            pool.TakeFromPoolObject("blood");
+            world.StepFrames(Frames(Cycle));
+        }
+        PlayAll(); // the particles' buffers and every list reach their size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAll();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(pool.pooledObjects, p => Assert.False(p.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void a_kind_reserved_ahead_holds_that_many_copies_whether_asked_before_or_after_the_pool_is_made()
+    {
+        var world = GameFixture.NewWorld();
+        var pool = world.Instantiate(new Template("pool", w =>
+        {
+            var p = w.CreateObject("ObjectPool").AddComponent<ObjectPool>();
+            p.itemsToPool.Add(new ObjectPoolItem { partName = "confetti", amountToPool = 3, shouldExpand = true, objectToPool = Effect("confetti") });
+            p.itemsToPool.Add(new ObjectPoolItem { partName = "kick", amountToPool = 2, shouldExpand = false, objectToPool = Effect("kick") });
+            p.Reserve("confetti", 5); // before its copies are made: made with the rest, not on top of them
+            return p.gameObject;
+        })).GetComponent<ObjectPool>()!;
+        world.Step(Pointer.Frame);
+        int Copies(string name) => pool.pooledObjects.Count(p => p.gameObject.name == name);
+        Assert.Equal(5, Copies("confetti"));
+
+        var playing = pool.TakeFromPoolObject("confetti")!;
+        pool.Reserve("confetti", 8); // a playing copy counts; only the missing ones are made, inactive
+        pool.Reserve("confetti", 4);
+        pool.Reserve("kick", 6); // a kind that may not grow keeps its stock
+        pool.Reserve("unknown", 6);
+        Assert.Equal((8, 2, 9), (Copies("confetti"), Copies("kick"), pool.pooledObjects.Count(p => !p.gameObject.activeSelf)));
+        Assert.True(playing.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void copies_destroyed_or_left_under_an_inactive_parent_are_dealt_with_at_the_next_search()
     {
         var (world, pool) = NewPool(0, ("blood", 2, false));
@@ -234,6 +281,15 @@ public class EffectPoolTests
         pool.TakeFromPool(partConsts.smash, Vector3.Zero);
         Assert.Equal(before + 1, CountActive(pool, partConsts.smash));
         for (int v = 0; v <= 2; v++) Assert.NotNull(pool.GetPooledHeadObject(v));
+    }
+
+    [Fact]
+    public void the_game_pool_holds_the_wins_confetti_once_a_level_has_loaded()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        var pool = ObjectPool.SharedInstance!;
+        Assert.Equal(FinishTrigger.ConfettiBursts, pool.pooledObjects.Count(p => p.gameObject.name == partConsts.confetti));
     }
 
     private static int CountActive(ObjectPool pool, string name) =>
