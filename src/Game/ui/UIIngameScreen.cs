@@ -63,7 +63,7 @@ public sealed class UIIngameScreen : UIScreen
         GameManager.OnFinishEnd += scaleHide;
         GameManager.ChangeState(GameState.Start);
         if (levelText is not null) levelText.text = "Level " + (GameManager.level + 1).ToString(CultureInfo.InvariantCulture);
-        if (scoresText is not null) scoresText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);
+        if (scoresText is not null) scoresText.text = ShownBalance();
         GameManager.SubscribeScoresChange(onScoresChanges);
         if (GameManager.level > 0) tutorialRoot?.SetActive(false);
         ShowSwitchIcons();
@@ -76,9 +76,13 @@ public sealed class UIIngameScreen : UIScreen
         GameManager.OnFinishEnd -= scaleHide;
     }
 
+    // A won fight's plain reward is stored the moment it is decided, but the player is paid it on the win screen,
+    // which counts up from the balance before it: the HUD shows that balance too, so the counter never jumps back.
+    private static string ShownBalance() => (GameManager.coins - GameManager.rewardPaid).ToString(CultureInfo.InvariantCulture);
+
     public void OnScoresChanges()
     {
-        if (scoresText is not null) scoresText.text = GameManager.coins.ToString(CultureInfo.InvariantCulture);
+        if (scoresText is not null) scoresText.text = ShownBalance();
     }
 
     public void ScaleShow()

@@ -10,6 +10,20 @@ namespace Bandwagon.Game.Tests.ui;
 public class PlayerFlowTests
 {
     [Fact]
+    public void the_hud_keeps_showing_the_balance_before_a_won_fights_reward_which_the_win_screen_then_pays()
+    {
+        var game = new GameWorld();
+        game.Frames(2);
+        Pointer.Click(game.world, "StartButton");
+        int before = GameManager.coins;
+        GameManager.StoreWin(5);
+        game.Frames(1);
+        // the reward is already stored, but the counter must not jump up and then back down on the win screen
+        Assert.Equal(before + 5, GameManager.coins);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.IsType<UIIngameScreen>(UIManager.instance!.prevScreen).scoresText!.text);
+    }
+
+    [Fact]
     public void real_buttons_pressed_through_the_pointer_take_the_player_from_the_menu_into_play()
     {
         var game = new GameWorld();
