@@ -48,9 +48,14 @@ public static class FinishBench
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
         long steady = GC.GetAllocatedBytesForCurrentThread() - start;
         var pool = Bandwagon.Game.effects.ObjectPool.SharedInstance!;
+        void PlayAll()
+        {
+            for (int i = 0; i < Played; i++) pool.TakeFromPool(partConsts.kick, new Vector3(i, 0, 12));
+            for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        }
+        PlayAll(); // every copy's particles get their buffers
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Played; i++) pool.TakeFromPool(partConsts.kick, new Vector3(i, 0, 12));
-        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        PlayAll();
         long spent = GC.GetAllocatedBytesForCurrentThread() - before - steady;
         GameStatics.Reset();
         return spent / (double)Played;
