@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Bandwagon.Desktop.Input;
 
@@ -44,7 +43,7 @@ internal sealed class EventDeviceRumble : IRumbleMotor, IDisposable
                 if (NameOf(path) == padName) { named = true; denied = $"{path}: {Marshal.GetPInvokeErrorMessage(err)}"; }
                 continue;
             }
-            if (NameOf(fd) == padName)
+            if (EventDeviceName.Of(fd) == padName)
             {
                 named = true;
                 if (CanRumble(fd)) return new EventDeviceRumble(fd);
@@ -86,17 +85,8 @@ internal sealed class EventDeviceRumble : IRumbleMotor, IDisposable
     {
         int fd = open(path, NonBlocking | CloseOnExec); // read-only
         if (fd < 0) return "";
-        try { return NameOf(fd); }
+        try { return EventDeviceName.Of(fd); }
         finally { close(fd); }
-    }
-
-    static string NameOf(int fd)
-    {
-        var name = new byte[256];
-        int n = ioctl(fd, ForceFeedback.NameRequest(name.Length), name);
-        if (n <= 0) return "";
-        int end = Array.IndexOf(name, (byte)0);
-        return Encoding.UTF8.GetString(name, 0, end < 0 ? Math.Min(n, name.Length) : end);
     }
 
     static bool CanRumble(int fd)

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Bandwagon.Desktop.Input;
 
@@ -35,7 +34,7 @@ internal sealed class PadButtonEvents : IDisposable
         {
             int fd = open(path, ReadOnly | NonBlocking | CloseOnExec);
             if (fd < 0) continue;
-            if (NameOf(fd) == padName) return new PadButtonEvents(fd);
+            if (EventDeviceName.Of(fd) == padName) return new PadButtonEvents(fd);
             close(fd);
         }
         why = $"no event device under {folder} that this user may read is the pad '{padName}'";
@@ -79,18 +78,8 @@ internal sealed class PadButtonEvents : IDisposable
 
     public void Dispose() => close(_fd);
 
-    static string NameOf(int fd)
-    {
-        var name = new byte[256];
-        int n = ioctl(fd, ForceFeedback.NameRequest(name.Length), name);
-        if (n <= 0) return "";
-        int end = Array.IndexOf(name, (byte)0);
-        return Encoding.UTF8.GetString(name, 0, end < 0 ? Math.Min(n, name.Length) : end);
-    }
-
     [DllImport("libc", SetLastError = true)] static extern int open(string path, int flags);
     [DllImport("libc", SetLastError = true)] static extern int close(int fd);
-    [DllImport("libc", SetLastError = true)] static extern int ioctl(int fd, nuint request, byte[] argument);
     [DllImport("libc", SetLastError = true)] static extern nint read(int fd, byte[] buffer, nint count);
 
     /// <summary>For tests: counts events handed to <see cref="Add"/> without a device.</summary>

@@ -17,18 +17,7 @@ internal static class WindowIcon
     /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels; false with a one-line reason when it cannot.</summary>
     public static bool TryWrite(string path, int size, out string error)
     {
-        error = "";
-        string full = Path.GetFullPath(path);
-        try
-        {
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot create the folder for {full}: {e.Message}";
-            return false;
-        }
+        if (!OutputPath.TryPrepare(path, out string full, out error)) return false;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Build(size);
         bool ok = ExportImage(image, full);

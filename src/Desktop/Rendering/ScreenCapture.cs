@@ -1,3 +1,4 @@
+using Bandwagon.Desktop.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Bandwagon.Desktop.Rendering;
@@ -10,18 +11,7 @@ internal static class ScreenCapture
 {
     public static bool TryWrite(string path, out string error)
     {
-        error = "";
-        string full = Path.GetFullPath(path);
-        try
-        {
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot create the folder for {full}: {e.Message}";
-            return false;
-        }
+        if (!OutputPath.TryPrepare(path, out string full, out error)) return false;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         bool ok = ExportImage(image, full);
