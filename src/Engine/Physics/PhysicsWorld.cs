@@ -149,6 +149,10 @@ public sealed partial class PhysicsWorld
         data.Position = position;
         data.Orientation = rotation;
         if (b.MotionType == MotionType.Dynamic && !link.rigidbody!.freezeRotation) data.InverseInertiaWorld = WorldInverseInertia(b, rotation);
+        // An awake body turned in place (a running crowd member facing its way, every step) gets its tree boxes
+        // at the next step, which refreshes every awake body's: refreshing them here as well reinserted each
+        // one twice a step, once without its velocity's margin.
+        if (oldPosition == position && b.IsActive) return;
         var tree = b.World.DynamicTree;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
