@@ -149,12 +149,20 @@ public sealed partial class PhysicsWorld
         data.Position = position;
         data.Orientation = rotation;
         if (b.MotionType == MotionType.Dynamic && !link.rigidbody!.freezeRotation) data.InverseInertiaWorld = WorldInverseInertia(b, rotation);
+        // An awake body turned in place (a running crowd member facing its way, every step) gets its tree boxes
+        // at the next step, which refreshes every awake body's: refreshing them here as well reinserted each
+        // one twice a step, once without its velocity's margin. A turn moves the centre of mass by rounding
+        // alone when it sits above the pivot, hence the millimetre.
+        if (b.IsActive && Vector3.DistanceSquared(oldPosition, position) < InPlace * InPlace) return;
         var tree = b.World.DynamicTree;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
         if (Vector3.DistanceSquared(oldPosition, position) > JumpDistance * JumpDistance) b.ClearContactCache();
         if (!b.IsActive) b.SetActivationState(true);
     }
+
+    /// <summary>A placement that moves an awake body less than this (metres) leaves its tree boxes to the next step.</summary>
+    private const float InPlace = 0.001f;
 
     /// <summary>A move longer than this (metres) in one placement is a jump: the body's old contacts no longer mean anything.</summary>
     private const float JumpDistance = 0.05f;

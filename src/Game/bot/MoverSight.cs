@@ -98,7 +98,14 @@ internal sealed class MoverSight
         for (int i = 0; i < friends.Count; i++)
         {
             var f = friends[i].transform.position;
-            if (Vector2.Distance(new(f.X, f.Z), new(at.X, at.Z)) > Gathered) return false;
+            // a crowd of hundreds is gathered when each is about at its own place in the long column
+            float reach = Gathered;
+            if (i < pc.followingPoints.Count)
+            {
+                var s = pc.followingPoints[i].position;
+                reach = MathF.Max(Gathered, Vector2.Distance(new(s.X, s.Z), new(at.X, at.Z)) + 1.5f);
+            }
+            if (Vector2.Distance(new(f.X, f.Z), new(at.X, at.Z)) > reach) return false;
         }
         return true;
     }
