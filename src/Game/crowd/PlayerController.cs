@@ -153,7 +153,7 @@ public sealed class PlayerController : Behaviour
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
         KeepSlotsUnscaled();
-        separation.Begin(leader);
+        separation.Begin(leader, friends.Count + 1);
         if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
             separationEntry[i] = friends[i]._rigidBody is { } b ? separation.Add(b.position) : 0;
@@ -182,7 +182,11 @@ public sealed class PlayerController : Behaviour
             // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
             if (!onBridge) n = separation.Adjust(separationEntry[i], n, pace);
             moveVector = n;
-            body.rotation = NewRotation(f, target, body.rotation);
+            // facing its way already (most steps of a straight run), it is not turned: a turn re-places the body and
+            // marks every part of the figure moved
+            var facing = body.rotation;
+            var turned = NewRotation(f, target, facing);
+            if (turned != facing) body.rotation = turned;
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
             if (dist > s)
             {
