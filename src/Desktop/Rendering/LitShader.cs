@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Bandwagon.Desktop.Rendering;
 
 /// <summary>
-/// The one shader for lit meshes, drawn instanced (a single object is an instance count of one). Lighting,
+/// The shader for lit meshes, drawn instanced (a single object is an instance count of one), in two programs: the
+/// full one and a cheaper one for matte surfaces that shades them the same. Lighting,
 /// specular and fog are computed in the engine's left-handed world space: the instance matrices and the
 /// light arrive unconverted. Normals are transformed with the inverse scale so squashed boxes still light right.
 /// </summary>
@@ -69,49 +70,60 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public Shader shader { get; }
-    public Material material;
-
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _look, _fogColor, _fogRange;
-
-    public LitShader()
-    {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
-        unsafe
+    // Matte surfaces (nearly everything: ground, crowd, props) skip the highlight, the glow and the unlit mix, which
+    // for them add nothing; a software GL shades every pixel on the CPU, so the matte program is the one most pixels meet.
+    const string MatteFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        flat in vec3 fragTint;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
         {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -normalize(lightDir)), 0.0);
+            vec3 lit = fragTint * (ambient * (0.8 + 0.2 * n.y) + lightColor * ndl);
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = clamp((distance(viewPos, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }
-        _lightDir = GetShaderLocation(shader, "lightDir");
-        _lightColor = GetShaderLocation(shader, "lightColor");
-        _ambient = GetShaderLocation(shader, "ambient");
-        _viewPos = GetShaderLocation(shader, "viewPos");
-        _look = GetShaderLocation(shader, "look");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogRange = GetShaderLocation(shader, "fogRange");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-    }
+        """;
+
+    static readonly Vector4 matteLook = LookParameters.For(Bandwagon.Engine.Rendering.MaterialLook.Matte);
+
+    readonly LitProgram _full = new(VertexSource, FragmentSource), _matte = new(VertexSource, MatteFragmentSource);
+    LitProgram _current;
+
+    public LitShader() => _current = _full;
+
+    /// <summary>The material for the next draw calls: the program <see cref="SetSurface"/> picked for the look.</summary>
+    public Material material => _current.material;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        SetShaderValue(shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        _full.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        _matte.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
     }
 
     /// <summary>Colour and look for the next draw calls.</summary>
     public unsafe void SetSurface(Raylib_cs.Color color, Vector4 look)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        SetShaderValue(shader, _look, look, ShaderUniformDataType.Vec4);
+        _current = look == matteLook ? _matte : _full;
+        _current.material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        if (_current == _full) SetShaderValue(_full.shader, _full.look, look, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()
     {
-        UnloadShader(shader);
+        _full.Unload();
+        _matte.Unload();
     }
 }
