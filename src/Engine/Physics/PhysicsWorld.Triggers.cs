@@ -32,12 +32,18 @@ public sealed partial class PhysicsWorld
         triggerEvents.Clear();
         int movers = 0;
         uint occupied = 0;
+        Array.Clear(onLayer);
         for (int i = 0; i < links.Count; i++)
         {
             var cols = links[i].colliders;
             if (!links[i].isStatic) movers += cols.Count;
             for (int k = 0; k < cols.Count; k++)
-                if (cols[k].shape is { } s) occupied |= 1u << s.layer;
+            {
+                if (cols[k].shape is not { } s) continue;
+                occupied |= 1u << s.layer;
+                int n = onLayer[s.layer]++;
+                if (n < FewColliders) fewOnLayer[s.layer][n] = s;
+            }
         }
         occupiedLayers = occupied;
         if (triggers.Count > 0)
@@ -61,26 +67,82 @@ public sealed partial class PhysicsWorld
     // find, so it costs no tree query (a crowd's melee volumes when no enemy is about).
     private uint occupiedLayers;
 
+    // How many colliders each layer holds this step, and the first few of them. A trigger whose layers hold few
+    // colliders in all (a crowd member's reach, which meets enemies alone) tests their boxes one by one: cheaper
+    // than a walk down the tree, which a dense crowd fills with neighbours the reach never meets.
+    private const int FewColliders = 64;
+    private readonly int[] onLayer = new int[LayerCount];
+    private readonly ColliderShape[][] fewOnLayer = NewLayerLists();
+
+    private static ColliderShape[][] NewLayerLists()
+    {
+        var lists = new ColliderShape[LayerCount][];
+        for (int i = 0; i < LayerCount; i++) lists[i] = new ColliderShape[FewColliders];
+        return lists;
+    }
+
     private void FindFromTriggers()
     {
         var tree = jitter.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
         {
             var ts = triggers[i].shape!;
-            if ((layerRows[ts.layer] & occupiedLayers) == 0) continue;
-            var tb = ts.RigidBody;
+            uint meets = layerRows[ts.layer] & occupiedLayers;
+            if (meets == 0) continue;
+            if (FewMet(meets))
+            {
+                FindAmongFew(ts, meets);
+                continue;
+            }
             var box = ts.WorldBoundingBox;
             candidates.Clear();
             tree.Query(candidates, box);
             for (int k = 0; k < candidates.Count; k++)
+                if (candidates[k] is ColliderShape os) Consider(ts, os);
+        }
+    }
+
+    private bool FewMet(uint layers)
+    {
+        int n = 0;
+        for (; layers != 0; layers &= layers - 1)
+            n += onLayer[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+        return n <= FewColliders;
+    }
+
+    private void FindAmongFew(ColliderShape ts, uint layers)
+    {
+        var box = ts.WorldBoundingBox;
+        for (; layers != 0; layers &= layers - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+            var few = fewOnLayer[layer];
+            for (int k = 0, n = onLayer[layer]; k < n; k++)
             {
-                if (candidates[k] is not ColliderShape os || os.RigidBody == tb) continue;
-                if (tb.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) continue;
-                // Two triggers meet once, from the one that entered the world first.
-                if (os.isTrigger && os.collider.id < ts.collider.id) continue;
-                TestPair(ts, os);
+                var os = few[k];
+                // the tree pads its boxes; so does this, and the exact test decides
+                if (Apart(in box, os.WorldBoundingBox)) continue;
+                Consider(ts, os);
             }
         }
+    }
+
+    private static bool Apart(in JBoundingBox a, in JBoundingBox b)
+    {
+        const float pad = 0.1f;
+        return a.Min.X > b.Max.X + pad || b.Min.X > a.Max.X + pad
+            || a.Min.Y > b.Max.Y + pad || b.Min.Y > a.Max.Y + pad
+            || a.Min.Z > b.Max.Z + pad || b.Min.Z > a.Max.Z + pad;
+    }
+
+    private void Consider(ColliderShape ts, ColliderShape os)
+    {
+        var tb = ts.RigidBody;
+        if (os.RigidBody == tb) return;
+        if (tb.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) return;
+        // Two triggers meet once, from the one that entered the world first.
+        if (os.isTrigger && os.collider.id < ts.collider.id) return;
+        TestPair(ts, os);
     }
 
     private void FindFromMovers()

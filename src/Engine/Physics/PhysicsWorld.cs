@@ -36,7 +36,6 @@ public sealed partial class PhysicsWorld
         jitter = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
-            // Two substeps keep ragdoll joints within a few centimetres when a limb hits the ground hard.
             SubstepCount = 2,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
@@ -60,11 +59,24 @@ public sealed partial class PhysicsWorld
         set => jitter.Gravity = value;
     }
 
-    /// <summary>Solver substeps per physics step (default 2): more hold joints and stacks tighter and cost solver time.</summary>
+    /// <summary>
+    /// Solver substeps per physics step while a limp ragdoll is awake (default 2): more hold joints tighter and cost
+    /// solver time. Two keep ragdoll joints within a few centimetres when a limb hits the ground hard; with no limp
+    /// body awake there is no joint to hold, and a step solves once.
+    /// </summary>
     public int substepCount
     {
-        get => jitter.SubstepCount;
-        set => jitter.SubstepCount = Math.Max(1, value);
+        get => jointSubsteps;
+        set => jointSubsteps = Math.Max(1, value);
+    }
+
+    private int jointSubsteps = 2;
+
+    private bool AnyLimpRigAwake()
+    {
+        for (int i = 0; i < puppets.Count; i++)
+            if (puppets[i].limpAndAwake) return true;
+        return false;
     }
 
     /// <summary>Bodies in the physics world: one per rigid body and one per static collider.</summary>
@@ -87,6 +99,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
         for (int i = 0; i < links.Count; i++) BeforeStep(links[i], dt);
         contacts.Clear();
+        jitter.SubstepCount = AnyLimpRigAwake() ? jointSubsteps : 1;
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
         for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
@@ -149,12 +162,20 @@ public sealed partial class PhysicsWorld
         data.Position = position;
         data.Orientation = rotation;
         if (b.MotionType == MotionType.Dynamic && !link.rigidbody!.freezeRotation) data.InverseInertiaWorld = WorldInverseInertia(b, rotation);
+        // An awake body turned in place (a running crowd member facing its way, every step) gets its tree boxes
+        // at the next step, which refreshes every awake body's: refreshing them here as well reinserted each
+        // one twice a step, once without its velocity's margin. A turn moves the centre of mass by rounding
+        // alone when it sits above the pivot, hence the millimetre.
+        if (b.IsActive && Vector3.DistanceSquared(oldPosition, position) < InPlace * InPlace) return;
         var tree = b.World.DynamicTree;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++) tree.Update(shapes[i]);
         if (Vector3.DistanceSquared(oldPosition, position) > JumpDistance * JumpDistance) b.ClearContactCache();
         if (!b.IsActive) b.SetActivationState(true);
     }
+
+    /// <summary>A placement that moves an awake body less than this (metres) leaves its tree boxes to the next step.</summary>
+    private const float InPlace = 0.001f;
 
     /// <summary>A move longer than this (metres) in one placement is a jump: the body's old contacts no longer mean anything.</summary>
     private const float JumpDistance = 0.05f;

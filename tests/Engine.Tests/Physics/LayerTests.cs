@@ -69,4 +69,53 @@ public class LayerTests
         world.StepFrames(1);
         Assert.Equal([("enter", "target")], log.events.Select(e => (e.hook, e.other)));
     }
+
+    // Reach volumes look for their one layer differently when it holds a few colliders or a crowd of them; either
+    // way each volume hears exactly the targets inside it, entering, staying and leaving, never one beside it.
+    [Theory]
+    [InlineData(12)]
+    [InlineData(90)]
+    public void reach_volumes_hear_the_targets_inside_them_whether_their_layer_holds_few_or_many(int targets)
+    {
+        const int Reach = 13, Target = 14;
+        var world = new World();
+        for (int a = 0; a < PhysicsWorld.LayerCount; a++) world.physics.SetLayerCollision(Reach, a, a == Target);
+        PhysicsSceneParts.Ground(world, 400f, 40f);
+        var logs = new List<TriggerLog>();
+        for (int i = 0; i < 8; i++)
+        {
+            // more volumes than moving colliders, so the pass looks from the volumes
+            var volume = world.CreateObject("volume " + i);
+            volume.layer = Reach;
+            volume.transform.position = new Vector3(i * 4f, 1f, 0f);
+            volume.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+            volume.GetComponent<BoxCollider>()!.isTrigger = true;
+            logs.Add(volume.AddComponent<TriggerLog>());
+        }
+        var bodies = new List<RigidBody>();
+        for (int i = 0; i < targets; i++)
+        {
+            // the first three stand in volumes 0, 2 and 4; the rest far off down the runway
+            float x = i < 3 ? i * 8f : 100f + i * 2f;
+            var t = PhysicsSceneParts.Character(world, "target " + i, new Vector3(x, 0f, i < 3 ? 0f : 10f), kinematic: true);
+            t.gameObject.layer = Target;
+            bodies.Add(t);
+        }
+        world.StepFrames(2);
+        bodies[1].MovePosition(new Vector3(30f, 0f, 10f));
+        world.StepFrames(2);
+
+        for (int v = 0; v < logs.Count; v++)
+        {
+            var heard = logs[v].events.Select(e => (e.hook, e.other)).Distinct().ToArray();
+            (string, string)[] expected = v switch
+            {
+                0 => [("enter", "target 0"), ("stay", "target 0")],
+                2 => [("enter", "target 1"), ("stay", "target 1"), ("exit", "target 1")],
+                4 => [("enter", "target 2"), ("stay", "target 2")],
+                _ => [],
+            };
+            Assert.Equal(expected, heard);
+        }
+    }
 }
