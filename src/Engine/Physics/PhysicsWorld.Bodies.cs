@@ -204,7 +204,6 @@ public sealed partial class PhysicsWorld
     private void FollowChildColliders(BodyLink link)
     {
         var owner = link.owner;
-        int ownerStamp = owner.changeStamp;
         var cols = link.colliders;
         int moved = 0;
         bool solidMoved = false;
@@ -212,7 +211,7 @@ public sealed partial class PhysicsWorld
         {
             var c = cols[i];
             var ct = c.transform;
-            if (ct == owner || ct.changeStamp - ownerStamp == c.relativeStamp) continue;
+            if (ct == owner || ct.ChangeStampBelow(owner) == c.relativeStamp) continue;
             if (ct.lossyScale != c.builtScale)
             {
                 RebuildShapes(link);
@@ -234,7 +233,7 @@ public sealed partial class PhysicsWorld
             var c = cols[i];
             var ct = c.transform;
             if (ct == owner) continue;
-            int rel = ct.changeStamp - ownerStamp;
+            int rel = ct.ChangeStampBelow(owner);
             if (rel == c.relativeStamp) continue;
             c.relativeStamp = rel;
             var s = c.shape;

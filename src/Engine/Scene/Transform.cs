@@ -54,6 +54,17 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Changes whenever this transform's placement relative to <paramref name="ancestor"/> may have changed: what
+    /// <see cref="changeStamp"/> less the ancestor's gives, without walking the ancestor's own chain to the root.
+    /// </summary>
+    internal int ChangeStampBelow(Transform ancestor)
+    {
+        int s = 0;
+        for (var t = this; t is not null && t != ancestor; t = t._parent) s += t._version;
+        return s;
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -16,16 +16,22 @@ public sealed class CrowdSeparation
     /// <summary>How much of the overlap with another friend one step takes away (the other friend takes its share too).</summary>
     public float share = 0.5f;
 
-    const int Buckets = 512;
+    // Buckets of cells: at least 512, and twice the crowd once it outgrows that, so a chain stays a few entries long
+    // (with a fixed count every chain grew with the crowd, and each step's cost with its square).
+    const int MinBuckets = 512;
     const int Empty = -1;
-    readonly int[] head = new int[Buckets];
+    int[] head = new int[MinBuckets];
     int[] next = new int[64];
     Vector2[] points = new Vector2[64];
     int count;
 
-    /// <summary>Starts a step: <paramref name="leader"/> is entry 0; <see cref="Add"/> the friends after it, in crowd order.</summary>
-    public void Begin(Vector3 leader)
+    /// <summary>
+    /// Starts a step: <paramref name="leader"/> is entry 0; <see cref="Add"/> the friends after it, in crowd order.
+    /// <paramref name="members"/> is about how many there will be in all (the buckets grow only when the crowd does).
+    /// </summary>
+    public void Begin(Vector3 leader, int members = 0)
     {
+        if (members * 2 > head.Length) head = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)members * 2)];
         Array.Fill(head, Empty);
         count = 0;
         Add(leader);
@@ -57,9 +63,16 @@ public sealed class CrowdSeparation
         var push = Vector2.Zero;
         int cx = Cell(p.X), cz = Cell(p.Y);
         float min = minDistance, minSq = min * min;
+        Span<int> seen = stackalloc int[9];
+        int scanned = 0;
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
-                for (int j = head[Bucket(cx + dx, cz + dz)]; j != Empty; j = next[j])
+            {
+                // two of the nine cells may share a bucket: its members are counted once, not pushed twice as hard
+                int bucket = Bucket(cx + dx, cz + dz);
+                if (seen[..scanned].Contains(bucket)) continue;
+                seen[scanned++] = bucket;
+                for (int j = head[bucket]; j != Empty; j = next[j])
                 {
                     if (j == self) continue;
                     var d = p - points[j];
@@ -70,6 +83,7 @@ public sealed class CrowdSeparation
                     var away = dist > 1e-5f ? d / dist : new Vector2(self < j ? -1f : 1f, 0f);
                     push += away * ((min - dist) * (j == 0 ? 1f : share));
                 }
+            }
         float len = push.Length();
         if (len <= 0f) return proposed;
         if (len > maxPush) push *= maxPush / len;
@@ -79,5 +93,5 @@ public sealed class CrowdSeparation
 
     int Cell(float v) => (int)MathF.Floor(v / minDistance);
 
-    static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % Buckets);
+    int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % (uint)head.Length);
 }

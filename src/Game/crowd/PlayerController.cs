@@ -175,7 +175,7 @@ public sealed class PlayerController : Behaviour
         LayTrailingRows(leader);
         if (wasOnBridge && !onBridge) leftBridgeAt = trail.travelled;
         wasOnBridge = onBridge;
-        separation.Begin(leader);
+        separation.Begin(leader, friends.Count + 1);
         if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
             separationEntry[i] = friends[i]._rigidBody is { } b ? separation.Add(b.position) : 0;
@@ -211,7 +211,11 @@ public sealed class PlayerController : Behaviour
             // not through the leader or a neighbour on the way (never in the file, which is as wide as a bridge takes)
             if (!filing) n = separation.Adjust(separationEntry[i], n, pace);
             moveVector = n;
-            body.rotation = NewRotation(f, target, body.rotation);
+            // facing its way already (most steps of a straight run), it is not turned: a turn re-places the body and
+            // marks every part of the figure moved
+            var facing = body.rotation;
+            var turned = NewRotation(f, target, facing);
+            if (turned != facing) body.rotation = turned;
             friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - 0.1f);
             if (dist > 0.1f)
             {

@@ -60,4 +60,32 @@ public class CrowdSeparationTests
         // the leader turned on the spot and ran back along its own line, whatever the crowd did round it
         Assert.Equal(before.X, body.position.X, 1);
     }
+
+    // A crowd far bigger than the grid's first buckets: the grown grid must find the same neighbours as the small one
+    // (where every chain is long), so each step is nudged the same, and a packed crowd member always is.
+    [Fact]
+    public void a_big_crowd_is_nudged_the_same_however_many_buckets_the_grid_has()
+    {
+        const int Side = 30; // 900 members about 0.5 m apart, each within reach of its neighbours, none in line
+        Vector3 At(int i) => new(i % Side * 0.5f + i * 37 % 11 * 0.01f, 0f, i / Side * 0.5f + i * 53 % 7 * 0.01f);
+        var leader = new Vector3(-40f, 0f, -40f);
+        var small = new CrowdSeparation();
+        var grown = new CrowdSeparation();
+        small.Begin(leader);
+        grown.Begin(leader, Side * Side + 1);
+        for (int i = 0; i < Side * Side; i++)
+        {
+            small.Add(At(i));
+            grown.Add(At(i));
+        }
+        int nudged = 0;
+        for (int i = 0; i < Side * Side; i++)
+        {
+            var a = small.Adjust(i + 1, At(i), maxPush: 5f);
+            var b = grown.Adjust(i + 1, At(i), maxPush: 5f);
+            Assert.True(Vector3.Distance(a, b) < 1e-4f, $"member {i}: {a} against {b}");
+            if (Vector3.Distance(b, At(i)) > 1e-3f) nudged++;
+        }
+        Assert.True(nudged > Side * Side * 9 / 10, $"{nudged} of {Side * Side} nudged");
+    }
 }
