@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bandwagon.Game.bot;
 using Bandwagon.Game.content.levels;
+using Bandwagon.Game.finish;
 
 namespace Bandwagon.Bench;
 
@@ -28,8 +29,8 @@ public static class DifficultyBench
 
     public static void Header()
     {
-        Console.WriteLine("| level | careful wins | casual wins | straight wins | crowd at finish (careful / casual) | coins (careful / casual) | seconds to finish |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | careful wins | casual wins | straight wins | crowd at finish (careful / casual) | coins (careful / casual) | seconds to finish | fight with no taps / a fair tap / the green |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
     }
 
     static string Row(IReadOnlyList<LevelData> levels, int index, int seeds)
@@ -43,7 +44,24 @@ public static class DifficultyBench
         return $"| {name} | {Rate(careful)} | {Rate(casual)} | {Rate(straight)} | " +
                $"{Median(careful.Select(r => (float)r.crowdAtFinish)):0} (least {careful.Min(r => r.crowdAtFinish)}) / {Median(casual.Select(r => (float)r.crowdAtFinish)):0} | " +
                $"{Median(careful.Select(r => (float)r.coins)):0} / {Median(casual.Select(r => (float)r.coins)):0} | " +
-               $"{Median(careful.Select(r => r.secondsToFinish)):0} |";
+               $"{Median(careful.Select(r => r.secondsToFinish)):0} | {Margins(levels[index].finish, careful.Min(r => r.crowdAtFinish))} |";
+    }
+
+    /// <summary>
+    /// How the fight goes for the careful bot's smallest crowd with each bonus the scale can give (0, 1, 2): the
+    /// crowd's power less the enemies', by the fight's own rule; 0 or more wins. No taps should lose or be close, a
+    /// fair tap should win.
+    /// </summary>
+    static string Margins(FinishData finish, int crowd)
+    {
+        int enemies = finish.enemiesPower + finish.enemies.Sum(e => FightRule.Weight(e.boss));
+        int friends = FightRule.CrowdAtCrossing(finish.friendsPower, crowd - 1);
+        string One(int bonus)
+        {
+            var (f, e) = FightRule.WithBonus(friends, enemies, bonus);
+            return (f - e).ToString("+0;-0;0", CultureInfo.InvariantCulture);
+        }
+        return $"{One(0)} / {One(1)} / {One(2)}";
     }
 
     static List<LevelTrial.Result> Trials(IReadOnlyList<LevelData> levels, int index, BotStyle style, int seeds)

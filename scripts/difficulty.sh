@@ -13,6 +13,6 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 printf '%s\n' "${levels[@]}" | xargs -P "${JOBS:-4}" -I{} sh -c \
   'BANDWAGON_SEEDS='"${SEEDS:-10}"' BANDWAGON_LEVELS={} dotnet bench/bin/Release/net10.0/Bandwagon.Bench.dll difficulty | grep "^| " > '"$out"'/{}.md'
-echo "| level | careful wins | casual wins | straight wins | crowd at finish (careful / casual) | coins (careful / casual) | seconds to finish |"
-echo "|---|---|---|---|---|---|---|"
+echo "| level | careful wins | casual wins | straight wins | crowd at finish (careful / casual) | coins (careful / casual) | seconds to finish | fight with no taps / a fair tap / the green |"
+echo "|---|---|---|---|---|---|---|---|"
 for l in "${levels[@]}"; do cat "$out/$l.md"; done

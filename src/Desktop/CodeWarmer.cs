@@ -1,5 +1,10 @@
+using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Scene;
+using Bandwagon.Engine.Showroom;
 
 namespace Bandwagon.Desktop;
 
@@ -7,19 +12,21 @@ namespace Bandwagon.Desktop;
 /// Compiles the game's and the engine's code on a worker thread while the window opens and the menu shows, so
 /// the first enemy that dies, the first win and every other first time in a level runs code that is already
 /// compiled instead of stopping the frame to compile it (the first kill of a level compiled some 300 methods in
-/// its frame and took twice a frame's time). Generic code and code that needs its own types made first is left
-/// to compile when it is met.
+/// its frame and took twice a frame's time). Then it rehearses a death on a world of its own, so the physics
+/// library's generic code for a ragdoll's joints and a dropped weapon's hull is compiled too. Other generic code
+/// and code that needs its own types made first is left to compile when it is met.
 /// </summary>
 internal static class CodeWarmer
 {
     public static Task Start() => Task.Run(static () =>
     {
-        var engine = typeof(Bandwagon.Engine.Scene.World).Assembly;
+        var engine = typeof(World).Assembly;
         Warm(engine);
         Warm(typeof(Bandwagon.Game.GameScene).Assembly);
         // the physics library: a death's ragdoll and weapon body are its first bodies of their kinds
         foreach (var name in engine.GetReferencedAssemblies())
             if (name.Name?.StartsWith("Jitter", StringComparison.Ordinal) == true) Warm(Assembly.Load(name));
+        RehearseADeath();
         // the reflection's garbage goes now, while the menu shows, not in a collection during the first level
         GC.Collect();
     });
@@ -37,6 +44,7 @@ internal static class CodeWarmer
                 Prepare(method);
             foreach (var constructor in type.GetConstructors(all))
                 Prepare(constructor);
+            if (IsIterator(type)) RunEnded(type);
         }
     }
 
@@ -45,5 +53,46 @@ internal static class CodeWarmer
         if (method.IsAbstract || method.ContainsGenericParameters) return;
         try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException or InvalidOperationException) { }
+    }
+
+    // A sequence's steps (every death, fade and win is one) live in the compiler's iterator classes, whose
+    // MoveNext is left out by PrepareMethod: those are compiled by running them once.
+    static bool IsIterator(Type type) =>
+        !type.IsValueType && type.IsDefined(typeof(CompilerGeneratedAttribute), false) && typeof(IEnumerator).IsAssignableFrom(type);
+
+    /// <summary>Runs an iterator made in the state of one that has ended: it does nothing but answer "no more".</summary>
+    static void RunEnded(Type type)
+    {
+        var made = type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+        if (made is null) return;
+        try
+        {
+            const int ended = -2;
+            var steps = (IEnumerator)made.Invoke([ended]);
+            steps.MoveNext();
+            _ = steps.Current;
+            (steps as IDisposable)?.Dispose();
+        }
+        catch (Exception e) when (e is TargetInvocationException or MemberAccessException or InvalidCastException or NotSupportedException) { }
+    }
+
+    /// <summary>A ragdoll goes limp and falls beside a dropped weapon's hull, on a world no one sees.</summary>
+    static void RehearseADeath()
+    {
+        var world = new World();
+        PhysicsSceneParts.Ground(world);
+        var puppet = RagdollScene.BuildHumanoid(world, Vector3.Zero);
+        var weapon = world.CreateObject("weapon");
+        weapon.transform.position = new Vector3(1f, 1f, 0f);
+        weapon.AddComponent<RigidBody>();
+        var corners = new Vector3[8];
+        for (int i = 0; i < corners.Length; i++)
+            corners[i] = new Vector3((i & 1) == 0 ? -0.05f : 0.05f, (i & 2) == 0 ? 0f : 0.6f, (i & 4) == 0 ? -0.05f : 0.05f);
+        weapon.AddComponent<MeshCollider>().SetConvexPoints(corners);
+        puppet.state = PuppetState.Dead;
+        puppet.muscles[1].rigidbody.AddForce(new Vector3(0f, 0f, 30f), ForceMode.Impulse);
+        world.StepFrames(30);
+        puppet.mode = PuppetMode.Disabled;
+        world.StepFrames(1);
     }
 }

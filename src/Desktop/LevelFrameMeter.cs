@@ -49,7 +49,8 @@ internal sealed class LevelFrameMeter
     public void BeginFrame()
     {
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
-        _jitStart = System.Runtime.JitInfo.GetCompiledMethodCount();
+        // only what this thread compiled stops the frame: hot code is compiled again, faster, on the runtime's own worker
+        _jitStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _gen0Start = GC.CollectionCount(0);
         _gen1Start = GC.CollectionCount(1);
         _gen2Start = GC.CollectionCount(2);
@@ -131,7 +132,7 @@ internal sealed class LevelFrameMeter
             renderMs = _renderMs,
             triangles = _triangles,
             bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart,
-            jitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - _jitStart),
+            jitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
             gen0 = GC.CollectionCount(0) - _gen0Start,
             gen1 = GC.CollectionCount(1) - _gen1Start,
             gen2 = GC.CollectionCount(2) - _gen2Start,

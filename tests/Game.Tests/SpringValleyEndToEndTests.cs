@@ -20,7 +20,7 @@ public class SpringValleyEndToEndTests
         var bot = new AutoplayBot();
         var level = game.loader.currentLevel!.gameObject;
         Assert.Equal(2, level.GetComponentsInChildren<Jumper>().Length);
-        Assert.Equal(2, level.GetComponentsInChildren<MovementPath>().Length);
+        Assert.Equal(3, level.GetComponentsInChildren<MovementPath>().Length);
 
         int frames = 0, jumps = 0, losses = 0;
         var last = GameManager.gameState;
@@ -39,7 +39,7 @@ public class SpringValleyEndToEndTests
         Assert.Equal(0, losses);
         Assert.Equal(2, jumps);
         Assert.Equal(pc.allFriends.Count, pc.friends.Count);
-        Assert.Equal(9, pc.friends.Count);
+        Assert.Equal(12, pc.friends.Count);
         Assert.Equal(0, game.world.faultCount);
     }
 }

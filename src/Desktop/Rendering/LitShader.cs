@@ -1,4 +1,5 @@
 using System.Numerics;
+using MaterialLook = Bandwagon.Engine.Rendering.MaterialLook;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -34,8 +35,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // One program a look, the parts a look leaves at zero weight compiled out: a software GL runs every
+    // instruction of the fragment shader on every pixel, and the highlight's pow alone was a tenth of a frame
+    // of matte crowd. Each program gives exactly the colours the all-in-one shader gave for its look.
     const string FragmentSource = """
-        #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
         flat in vec3 fragTint;
@@ -52,16 +55,22 @@ internal sealed class LitShader : IDisposable
         {
             vec3 n = normalize(fragNormal);
             vec3 l = -normalize(lightDir);
-            vec3 v = normalize(viewPos - fragWorld);
             float ndl = max(dot(n, l), 0.0);
             vec3 base = fragTint;
             // Brighter ambient on faces that look at the sky than on those that face the ground.
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
             vec3 lit = base * (amb + lightColor * ndl);
+        #ifdef HIGHLIGHT
+            vec3 v = normalize(viewPos - fragWorld);
             float highlight = ndl > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), look.y) * look.x : 0.0;
             lit += lightColor * highlight;
+        #endif
+        #ifdef EMISSION
             lit = mix(lit, base * (1.15 + 0.15 * ndl) + vec3(0.06), look.z); // emissive: brighter than lit, barely shaded
+        #endif
+        #ifdef UNLIT
             lit = mix(lit, base, look.w);
+        #endif
             float fog = 0.0;
             if (fogRange.y > fogRange.x)
                 fog = clamp((distance(viewPos, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
@@ -69,49 +78,77 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public Shader shader { get; }
-    public Material material;
+    sealed class Program
+    {
+        public Shader shader;
+        public Material material;
+        public int lightDir, lightColor, ambient, viewPos, look, fogColor, fogRange;
+    }
 
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _look, _fogColor, _fogRange;
+    // by MaterialLook
+    readonly Program[] _programs;
+    Program _current;
+
+    /// <summary>The material of the look last set by <see cref="SetSurface"/>, for the next draw calls.</summary>
+    public Material material => _current.material;
 
     public LitShader()
     {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        var looks = Enum.GetValues<MaterialLook>();
+        _programs = new Program[looks.Length];
+        foreach (var look in looks) _programs[(int)look] = Compile(LookParameters.For(look));
+        _current = _programs[0];
+    }
+
+    static Program Compile(Vector4 look)
+    {
+        var defines = (look.X != 0f ? "#define HIGHLIGHT\n" : "") + (look.Z != 0f ? "#define EMISSION\n" : "") + (look.W != 0f ? "#define UNLIT\n" : "");
+        var shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         }
-        _lightDir = GetShaderLocation(shader, "lightDir");
-        _lightColor = GetShaderLocation(shader, "lightColor");
-        _ambient = GetShaderLocation(shader, "ambient");
-        _viewPos = GetShaderLocation(shader, "viewPos");
-        _look = GetShaderLocation(shader, "look");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogRange = GetShaderLocation(shader, "fogRange");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
+        var p = new Program
+        {
+            shader = shader,
+            lightDir = GetShaderLocation(shader, "lightDir"),
+            lightColor = GetShaderLocation(shader, "lightColor"),
+            ambient = GetShaderLocation(shader, "ambient"),
+            viewPos = GetShaderLocation(shader, "viewPos"),
+            look = GetShaderLocation(shader, "look"),
+            fogColor = GetShaderLocation(shader, "fogColor"),
+            fogRange = GetShaderLocation(shader, "fogRange"),
+            material = LoadMaterialDefault(),
+        };
+        p.material.Shader = shader;
+        return p;
     }
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        SetShaderValue(shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        foreach (var p in _programs)
+        {
+            SetShaderValue(p.shader, p.lightDir, lightDirection, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.shader, p.lightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.shader, p.ambient, ambient, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.shader, p.viewPos, viewPosition, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.shader, p.fogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.shader, p.fogRange, fogRange, ShaderUniformDataType.Vec2);
+        }
     }
 
-    /// <summary>Colour and look for the next draw calls.</summary>
-    public unsafe void SetSurface(Raylib_cs.Color color, Vector4 look)
+    /// <summary>Colour and look for the next draw calls: picks the look's program.</summary>
+    public unsafe void SetSurface(Raylib_cs.Color color, MaterialLook look)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        SetShaderValue(shader, _look, look, ShaderUniformDataType.Vec4);
+        var p = _programs[(int)look];
+        _current = p;
+        p.material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        SetShaderValue(p.shader, p.look, LookParameters.For(look), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()
     {
-        UnloadShader(shader);
+        foreach (var p in _programs) UnloadShader(p.shader);
     }
 }

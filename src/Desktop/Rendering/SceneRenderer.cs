@@ -187,7 +187,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = _batches[i];
             if (b.count == 0) continue;
-            _lit.SetSurface(Raylib_cs.Color.White, LookParameters.For(b.key.look));
+            _lit.SetSurface(Raylib_cs.Color.White, b.key.look);
             DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.matrices, b.count);
             lastMeshCalls++;
         }
@@ -202,7 +202,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = _transparent[i].renderer;
             var material = r.sharedMaterial;
-            _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
+            _lit.SetSurface(Colors.ToRaylib(material.color), material.look);
             _single[0] = WorldFrame.ToDrawMatrix(r.transform.localToWorldMatrix, material.color);
             DrawMeshInstanced(_meshes.Get(_transparent[i].mesh), _lit.material, _single, 1);
             lastMeshCalls++;
@@ -454,7 +454,7 @@ internal sealed class SceneRenderer : IDisposable
                 var part = _pictureParts[i];
                 if (part.mesh is null) continue;
                 var material = part.sharedMaterial;
-                _lit.SetSurface(Colors.ToRaylib(material.color), LookParameters.For(material.look));
+                _lit.SetSurface(Colors.ToRaylib(material.color), material.look);
                 _single[0] = WorldFrame.ToDrawMatrix(part.transform.localToWorldMatrix, material.color);
                 DrawMeshInstanced(_meshes.Get(part.mesh), _lit.material, _single, 1);
             }

@@ -67,7 +67,7 @@ internal sealed class TextCache : IDisposable
         if (!Same(e, font, text, size, color, kind, effect, distance))
         {
             // Changed again soon after its last copy: draw it directly until it has been steady a while.
-            if (_frame - e.drawnFrame < RefreshFrames) return false;
+            if (!CopyDue(e.drawnFrame, _frame)) return false;
             Render(e, font, text, size, color, kind, effect, distance);
         }
         var texture = e.target.Texture;
@@ -79,6 +79,12 @@ internal sealed class TextCache : IDisposable
         EndBlendMode();
         return true;
     }
+
+    /// <summary>
+    /// Whether a line that differs from its copy gets a fresh copy this frame: always when it has none yet
+    /// (the frame count less "never" would overflow), otherwise once the last copy is a second old.
+    /// </summary>
+    internal static bool CopyDue(long drawnFrame, long frame) => drawnFrame == long.MinValue || frame - drawnFrame >= RefreshFrames;
 
     static bool Same(Entry e, Font font, string text, float size, Raylib_cs.Color color, TextEffect kind, Raylib_cs.Color effect, Vector2 distance) =>
         e.drawnFrame != long.MinValue && ReferenceEquals(e.text, text) && e.font.Texture.Id == font.Texture.Id && e.size == size

@@ -206,6 +206,18 @@ public sealed partial class ParticleSystem : Behaviour, IParticleView
         for (int i = 0; i < n; i++) Spawn(0f);
     }
 
+    /// <summary>
+    /// Makes now what the first play makes: the particle buffers of this effect and of its children, active or not,
+    /// and the list that plays them together. For copies made ahead (a pool), so their first play allocates nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        gameObject.GetComponentsInChildren(family, includeInactive: true);
+        for (int i = 0; i < family.Count; i++) family[i].EnsureBuffer();
+        if (family.Capacity < family.Count + 1) family.Capacity = family.Count + 1;
+        family.Clear();
+    }
+
     private List<ParticleSystem> Family()
     {
         gameObject.GetComponentsInChildren(family);

@@ -102,7 +102,11 @@ public sealed class Mesh
 
     // The round primitives come in three levels of detail. A polygon of n sides on a circle of R pixels strays
     // R (1 - cos(pi / n)) pixels from it, so each level takes over where its outline is still within about half
-    // a pixel of the round shape: up close the full mesh, as it always was.
+    // a pixel of the round shape: up close the full mesh, as it always was. Capsules, the limbs of every character,
+    // have a fourth of four sides for limbs a few pixels across (a crowd far down the road), as wide as the round
+    // one: it strays under a pixel there, and a software GL pays for each vertex and triangle on the main thread.
+    // Spheres have none: a head and the hair over it, nearly the same size, would change level at slightly
+    // different distances, and a four-sided head pokes through a six-sided head of hair.
 
     /// <summary>A 1 m cube centred on the origin.</summary>
     public static Mesh box { get; } = MeshPrimitives.Box(Vector3.One);
@@ -111,7 +115,7 @@ public sealed class Mesh
         .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 8).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4), 4f), 15f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
-        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 2), 10f), 36f);
+        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 2).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 6f), 10f), 36f);
     /// <summary>A cylinder along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh cylinder { get; } = MeshPrimitives.Cylinder(0.5f, 2f, 24)
         .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6), 10f), 36f);

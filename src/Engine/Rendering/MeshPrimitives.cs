@@ -124,6 +124,27 @@ public static class MeshPrimitives
         return b.Build("Plane", MeshKind.Plane);
     }
 
+    /// <summary>
+    /// A copy of a round mesh of few sides widened across (X and Z) so its cross-section covers the circle's area: a
+    /// four-sided limb seen face on is then about as wide as the round one it stands in for, not 30% thinner.
+    /// </summary>
+    public static Mesh AsWideAsRound(Mesh mesh, int segments)
+    {
+        Check(segments >= 3, "a round mesh has at least 3 sides");
+        // a regular polygon of n corners on radius R has the area n R^2 sin(2 pi / n) / 2; the circle's is pi r^2
+        float k = MathF.Sqrt(2f * MathF.PI / (segments * MathF.Sin(MathF.Tau / segments)));
+        var vertices = mesh.vertices.ToArray();
+        var normals = mesh.normals.ToArray();
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vector3(vertices[i].X * k, vertices[i].Y, vertices[i].Z * k);
+            // a stretch by k moves normals by its inverse
+            var n = new Vector3(normals[i].X / k, normals[i].Y, normals[i].Z / k);
+            normals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : normals[i];
+        }
+        return new Mesh(mesh.name, mesh.kind, vertices, normals, mesh.triangles.ToArray());
+    }
+
     // Rings firstRing..lastRing of a UV sphere split into totalRings bands from the top pole (ring 0) to the
     // bottom pole (ring totalRings), shifted up by yOffset.
     static void AddRoundBand(MeshBuilder b, float radius, int segments, int firstRing, int lastRing, int totalRings, float yOffset)

@@ -131,6 +131,8 @@ internal sealed class Lifecycle
         while (pendingStarts.Count > 0)
         {
             (pendingStarts, startsRunning) = (startsRunning, pendingStarts);
+            // both lists keep the room of the largest batch, so a burst that fitted once fits again in either
+            if (pendingStarts.Capacity < startsRunning.Capacity) pendingStarts.Capacity = startsRunning.Capacity;
             for (int i = 0; i < startsRunning.Count; i++)
             {
                 var b = startsRunning[i];

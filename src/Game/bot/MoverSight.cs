@@ -95,10 +95,20 @@ internal sealed class MoverSight
     private static bool CrowdGathered(PlayerController pc, Vector3 at)
     {
         var friends = pc.friends;
-        for (int i = 0; i < friends.Count; i++)
+        // in a crowd of hundreds a few are always held up somewhere (a fight at the back, a post): one in twenty may be;
+        // and past the wedge the rows follow the leader's trail and come through behind, whatever the mover does
+        int stragglers = friends.Count / 20, front = Math.Min(friends.Count, content.characters.Humanoid.WedgeSlots);
+        for (int i = 0; i < front; i++)
         {
             var f = friends[i].transform.position;
-            if (Vector2.Distance(new(f.X, f.Z), new(at.X, at.Z)) > Gathered) return false;
+            // a crowd of hundreds is gathered when each is about at its own place in the long column
+            float reach = Gathered;
+            if (i < pc.followingPoints.Count)
+            {
+                var s = pc.followingPoints[i].position;
+                reach = MathF.Max(Gathered, Vector2.Distance(new(s.X, s.Z), new(at.X, at.Z)) + 1.5f);
+            }
+            if (Vector2.Distance(new(f.X, f.Z), new(at.X, at.Z)) > reach && --stragglers < 0) return false;
         }
         return true;
     }

@@ -67,13 +67,24 @@ public sealed class CameraFollow : Behaviour
     public void StartPos()
     {
         bossFight = false;
+        fightLookShift = Vector3.Zero;
         transform.SetPositionAndRotation(startPosition, startRotation);
     }
+
+    /// <summary>What the fight's framing aims at besides the point above the leader: back toward the rows of a big crowd (world metres).</summary>
+    public Vector3 fightLookShift;
 
     public void BossFight(Transform _transform)
     {
         finishTarget = _transform;
         bossFight = true;
+    }
+
+    /// <summary>Frames the fight from <paramref name="_transform"/>, aiming <paramref name="lookShift"/> off the point above the leader.</summary>
+    public void BossFight(Transform _transform, Vector3 lookShift)
+    {
+        fightLookShift = lookShift;
+        BossFight(_transform);
     }
 
     public void ResetToPlayer() => bossFight = false;
@@ -108,7 +119,7 @@ public sealed class CameraFollow : Behaviour
             transform.position = currentPosition;
             if (PlayerController.Instance?.playerTransform is { } leader)
             {
-                var look = leader.position + Vector3.UnitY * 3f - currentPosition;
+                var look = leader.position + Vector3.UnitY * 3f + fightLookShift - currentPosition;
                 if (look.LengthSquared() > 1e-8f) transform.rotation = MathEx.LookRotation(look, Vector3.UnitY);
             }
         }

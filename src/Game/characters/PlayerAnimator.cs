@@ -37,6 +37,8 @@ public sealed class PlayerAnimator : Behaviour
     public EnemyAnimation? _enemy;
     public List<GameObject> fightPoints = new();
     public int nextFightPoint;
+    /// <summary>In the final fight this member stands in the rows behind the front of a big crowd, and reaches nobody.</summary>
+    public bool standsBehind;
     /// <summary>The attack table of the enemy last met (its rows, shared).</summary>
     public List<AttackHandler.CanBeMeleeAttacked> attacks = new();
     public _animState animState;
@@ -118,10 +120,36 @@ public sealed class PlayerAnimator : Behaviour
 
     public void MoveToFightPoint(GameObject _point, float _speed) => StartSequence(MoveToEnemyPoint(_point, _speed));
 
+    /// <summary>Walks to <paramref name="stand"/> in the rows behind the front of the final fight, then swings along facing <paramref name="opponent"/>.</summary>
+    public void MoveToStand(Vector3 stand, GameObject opponent, float speed) => StartSequence(MoveToStandPoint(stand, opponent, speed));
+
+    private IEnumerator MoveToStandPoint(Vector3 stand, GameObject opponent, float speed)
+    {
+        standsBehind = true;
+        animator?.SetFloat(aConsts.speed, speed);
+        while (Body is { } body && PlayerController.Instance is { } pc)
+        {
+            var at = body.position;
+            var goal = new Vector3(stand.X, at.Y, stand.Z);
+            if (Vector3.Distance(at, goal) < 0.05f) break;
+            var n = MathEx.MoveTowards(at, goal, speed * world.time.fixedDeltaTime);
+            body.rotation = pc.NewRotation(at, n, body.rotation);
+            body.MovePosition(n);
+            yield return Wait.FixedStep;
+        }
+        if (Body is { } b)
+        {
+            if (EngineObject.Exists(opponent)) b.rotation = NewRotation(b.position, opponent.transform.position with { Y = b.position.Y }, b.rotation);
+            b.isKinematic = false;
+        }
+        animator?.SetFloat(aConsts.speed, 0f);
+        finish.FinishTrigger.Instance?.BossFightPlayers(this);
+    }
+
     private IEnumerator MoveToEnemyPoint(GameObject _point, float _speed)
     {
         animator?.SetFloat(aConsts.speed, _speed);
-        while (Vector3.Distance(transform.position, _point.transform.position) > 4f)
+        while (Vector3.Distance(transform.position, _point.transform.position) > finish.FinishTrigger.FrontReach)
         {
             if (Body is { } body && PlayerController.Instance is { } pc)
             {

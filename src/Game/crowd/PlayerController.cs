@@ -127,6 +127,7 @@ public sealed class PlayerController : Behaviour
         {
             anim?.SetFloat(aConsts.speed, 0f);
         }
+        trail.Follow(playerRigidBody.position);
         MoveFriends();
     }
 
@@ -145,6 +146,24 @@ public sealed class PlayerController : Behaviour
     }
 
     private readonly CrowdSeparation separation = new();
+    /// <summary>Long enough for the file of the biggest crowd a level can make.</summary>
+    private readonly LeaderTrail trail = new(FilePlace(content.characters.Humanoid.MostFollowers - 1, content.characters.Humanoid.MostFollowers).behind + 4f);
+    private bool wasOnBridge;
+    /// <summary>How far along the trail the leader was when he last stepped off a bridge; far back before any.</summary>
+    private float leftBridgeAt = float.MinValue / 2f;
+
+    /// <summary>
+    /// Where member <paramref name="i"/> of a crowd of <paramref name="crowd"/> followers walks in the file over a
+    /// bridge: metres behind the leader along his trail, and metres to his right. A small crowd goes in single file a
+    /// body apart; a bigger one two or three abreast, as many as a plank bridge of 2.4 m holds, so the file stays short
+    /// enough to follow the leader over.
+    /// </summary>
+    public static (float behind, float across) FilePlace(int i, int crowd)
+    {
+        int abreast = crowd <= 40 ? 1 : crowd <= 150 ? 2 : 3;
+        if (abreast == 1) return (i + 1.1f, 0f);
+        return (1.1f + i / abreast * 0.9f, (i % abreast - (abreast - 1) / 2f) * 0.72f);
+    }
     private int[] separationEntry = new int[content.characters.Humanoid.FormationSlots];
 
     public void MoveFriends()
@@ -153,6 +172,9 @@ public sealed class PlayerController : Behaviour
         float step = world.time.fixedDeltaTime;
         var leader = playerRigidBody.position;
         KeepSlotsUnscaled();
+        LayTrailingRows(leader);
+        if (wasOnBridge && !onBridge) leftBridgeAt = trail.travelled;
+        wasOnBridge = onBridge;
         separation.Begin(leader, friends.Count + 1);
         if (separationEntry.Length < friends.Count) Array.Resize(ref separationEntry, friends.Count * 2); // only when the crowd outgrows it
         for (int i = 0; i < friends.Count; i++)
@@ -166,29 +188,36 @@ public sealed class PlayerController : Behaviour
             var f = body.position;
             var slot = followingPoints[i].position;
             var target = new Vector3(slot.X, f.Y, slot.Z);
-            float s = 0.1f;
-            if (onBridge)
+            var (behind, across) = FilePlace(i, friends.Count);
+            // on a bridge, and until its own place in the file is over the far end, a member walks the leader's trail
+            bool filing = onBridge || trail.travelled - leftBridgeAt < behind + 1.5f;
+            if (filing)
             {
-                target = new Vector3(leader.X, f.Y, leader.Z);
-                s = i + 1 + 0.1f;
+                var (point, forward) = trail.Behind(leader, behind);
+                point += new Vector3(forward.Z, 0f, -forward.X) * across;
+                target = new Vector3(point.X, f.Y, point.Z);
+                // a member already nearer the leader than its place waits there for the file to come by, stepping
+                // onto the line, rather than walking back against the crowd
+                float ahead = Vector3.Dot(target - f, forward);
+                if (ahead < 0f) target -= forward * ahead;
             }
             var toTarget = target - f;
             float dist = toTarget.Length();
             var u = dist > 1e-6f ? toTarget / dist : Vector3.Zero;
-            var goal = target - u * s;
+            var goal = target - u * 0.1f;
             // a leader sped up by the mushroom would leave his crowd behind, out of the picture: it keeps up with him
             float pace = MathF.Max(friend.speed, speed) * step;
             var n = MathEx.MoveTowards(f, goal, pace);
-            // not through the leader or a neighbour on the way (never on a bridge, where they walk in single file)
-            if (!onBridge) n = separation.Adjust(separationEntry[i], n, pace);
+            // not through the leader or a neighbour on the way (never in the file, which is as wide as a bridge takes)
+            if (!filing) n = separation.Adjust(separationEntry[i], n, pace);
             moveVector = n;
             // facing its way already (most steps of a straight run), it is not turned: a turn re-places the body and
             // marks every part of the figure moved
             var facing = body.rotation;
             var turned = NewRotation(f, target, facing);
             if (turned != facing) body.rotation = turned;
-            friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - s);
-            if (dist > s)
+            friend._friedAnimator?.animator?.SetFloat(aConsts.speed, dist - 0.1f);
+            if (dist > 0.1f)
             {
                 DropDrift(body);
                 body.MovePosition(n);
@@ -207,6 +236,36 @@ public sealed class PlayerController : Behaviour
         if (s.X == 0f || s.Y == 0f || s.Z == 0f) return;
         var undo = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
         if (holder.localScale != undo) holder.localScale = undo;
+    }
+
+    /// <summary>Where each slot past the wedge lies in the leader's frame: metres across and metres behind.</summary>
+    private Vector2[] trailingSlots = [];
+
+    /// <summary>
+    /// The rows behind the wedge lie along the leader's trail, each as far back along it as the formation puts it
+    /// and square to it, so a long column follows the runway's bends instead of swinging with every turn he makes.
+    /// </summary>
+    private void LayTrailingRows(Vector3 leader)
+    {
+        int first = content.characters.Humanoid.WedgeSlots, n = followingPoints.Count;
+        if (n <= first) return;
+        if (trailingSlots.Length < n)
+        {
+            // only when the crowd outgrows it
+            int old = trailingSlots.Length;
+            Array.Resize(ref trailingSlots, Math.Max(n, old * 2));
+            for (int i = old; i < trailingSlots.Length; i++)
+            {
+                var local = content.characters.Humanoid.FormationSlot(i);
+                trailingSlots[i] = new Vector2(local.X, -local.Z);
+            }
+        }
+        for (int i = first; i < n; i++)
+        {
+            var (point, forward) = trail.Behind(leader, trailingSlots[i].Y);
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            followingPoints[i].position = new Vector3(point.X, leader.Y, point.Z) + right * trailingSlots[i].X;
+        }
     }
 
     /// <summary>
@@ -280,6 +339,9 @@ public sealed class PlayerController : Behaviour
             }
         }
         if (pa?.puppet is not null) pa.puppet.transform.SetPositionAndRotation(position, startRotation);
+        trail.Restart(position, Vector3.Transform(Vector3.UnitZ, startRotation));
+        wasOnBridge = false;
+        leftBridgeAt = float.MinValue / 2f;
         CameraFollow.Instance?.ResetToStartPosition();
     }
 

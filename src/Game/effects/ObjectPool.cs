@@ -45,6 +45,7 @@ public sealed class ObjectPool : Behaviour
                 if (copy is not null) pooledObjects.Add(copy);
             }
         }
+        WakeOnce(0);
         for (int i = 0; i < headshotsRewardeds.Count; i++)
         {
             for (int k = 0; k < count; k++)
@@ -73,18 +74,37 @@ public sealed class ObjectPool : Behaviour
                 item.amountToPool = Math.Max(item.amountToPool, copies);
                 return;
             }
-            int have = 0;
+            int first = pooledObjects.Count, have = 0;
             for (int k = 0; k < pooledObjects.Count; k++)
                 if (EngineObject.Exists(pooledObjects[k]) && string.Equals(pooledObjects[k].gameObject.name, name, StringComparison.Ordinal)) have++;
             for (; have < copies; have++)
             {
                 var copy = MakeCopy(item);
-                if (copy is null) return;
+                if (copy is null) break;
                 pooledObjects.Add(copy);
             }
+            WakeOnce(first);
             if (playing.Capacity < pooledObjects.Count) playing.Capacity = pooledObjects.Count;
             return;
         }
+    }
+
+    /// <summary>
+    /// Shows every resting copy on, all together, for a moment and unseen, so what their first plays make (particle
+    /// buffers, room in the world's lists for the whole pool at once) is made now, while the level loads.
+    /// </summary>
+    private void WakeOnce(int made)
+    {
+        var resting = new List<ParticleSystem>(pooledObjects.Count);
+        for (int i = 0; i < pooledObjects.Count; i++)
+        {
+            var p = pooledObjects[i];
+            if (!EngineObject.Exists(p) || p.gameObject.activeSelf) continue;
+            if (i >= made) p.Prepare();
+            resting.Add(p);
+        }
+        for (int i = 0; i < resting.Count; i++) resting[i].gameObject.SetActive(true);
+        for (int i = 0; i < resting.Count; i++) resting[i].gameObject.SetActive(false);
     }
 
     private ParticleSystem? MakeCopy(ObjectPoolItem item)
@@ -92,8 +112,8 @@ public sealed class ObjectPool : Behaviour
         if (item.objectToPool is null) return null;
         var go = world.Instantiate(item.objectToPool);
         go.transform.SetParent(transform, true);
-        go.SetActive(false);
         go.name = item.partName;
+        go.SetActive(false);
         return go.GetComponent<ParticleSystem>();
     }
 

@@ -85,6 +85,7 @@ public sealed partial class EnemyAnimation
         }
         GameSounds.Instance?.EnemyKilled();
         if (GameManager.gameState == GameState.Play) coinDrop?.Spawn();
+        else coinDrop?.Forgo();
         StartSequence(BodyDisappearance());
     }
 

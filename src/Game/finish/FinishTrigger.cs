@@ -6,6 +6,7 @@ using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Timing;
 using Bandwagon.Game.camera;
 using Bandwagon.Game.characters;
+using Bandwagon.Game.content.finish;
 using Bandwagon.Game.crowd;
 using Bandwagon.Game.effects;
 using Bandwagon.Game.enemies;
@@ -100,9 +101,14 @@ public sealed class FinishTrigger : Behaviour
     private void StartEnemiesMovement()
     {
         var pc = PlayerController.Instance!;
-        if (cameraTarget is not null) CameraFollow.Instance?.BossFight(cameraTarget.transform);
         var friends = pc.friends;
         int f = friends.Count, e = enemies.Count;
+        // the camera points stand for a crowd of forty; a bigger one stands in rows behind and is framed from farther back
+        float depth = RowsDepth(f);
+        if (cameraTarget is not null) cameraTarget.transform.localPosition = FinishArena.CameraFor(FinishArena.CameraApproach, depth);
+        if (cameraTarget_2 is not null) cameraTarget_2.transform.localPosition = FinishArena.CameraFor(FinishArena.CameraWin, depth);
+        var lookBack = transform.parent is { } stage ? stage.TransformDirection(-Vector3.UnitZ) * FinishArena.LookBackFor(depth) : Vector3.Zero;
+        if (cameraTarget is not null) CameraFollow.Instance?.BossFight(cameraTarget.transform, lookBack);
         friendsPower = FightRule.CrowdAtCrossing(friendsPower, f);
         for (int i = 0; i < e; i++)
         {
@@ -119,10 +125,53 @@ public sealed class FinishTrigger : Behaviour
             var send = sends[i];
             var member = send.crowd == FinishPairing.Leader ? pc._playerAnimator : friends[send.crowd]._friedAnimator;
             if (member is null) continue;
+            var opponent = enemies[send.enemy].gameObject;
             if (send.enemyWalks) enemies[send.enemy].MoveToFightPoint(moveSpeed, member);
-            else member.MoveToFightPoint(enemies[send.enemy].gameObject, moveSpeed);
+            else if (send.crowd >= FrontMembers && transform.parent is { } arena)
+            {
+                var stand = arena.TransformPoint(StandPoint(send.crowd - FrontMembers));
+                member.MoveToStand(stand, opponent, CatchUpSpeed(moveSpeed, member.transform.position, stand));
+            }
+            else member.MoveToFightPoint(opponent, CatchUpSpeed(moveSpeed, member.transform.position, opponent.transform.position, FrontReach));
         }
         AttemptSequences.Start(this, AfterTheFight());
+    }
+
+    /// <summary>The most seconds a crowd member takes to reach its place: the back rows of a long column run.</summary>
+    public const float CatchUpSeconds = 2f;
+    /// <summary>How near its opponent a member of the front of the crowd stops to swing at it, metres.</summary>
+    public const float FrontReach = 4f;
+    /// <summary>Members of the crowd who close in on the enemies; the rest stand in rows behind them.</summary>
+    public const int FrontMembers = 40;
+    /// <summary>How many stand in one row behind the front, the metres between two in a row and between rows.</summary>
+    public const int RowMembers = 11;
+    public const float RowSpacing = 1f, RowGap = 0.75f;
+    /// <summary>Where the first row behind the front stands, metres from the line toward the stage (so just behind it).</summary>
+    public const float FirstRow = -1.5f;
+
+    /// <summary>
+    /// Where the <paramref name="k"/>-th member behind the front of a crowd of hundreds stands, in the arena's frame:
+    /// rows as wide as the runway, one behind the other back from the line, so the crowd fills the end of the runway
+    /// as a crowd instead of all of it piling into one knot on the enemies.
+    /// </summary>
+    public static Vector3 StandPoint(int k)
+    {
+        int row = k / RowMembers, col = k % RowMembers;
+        return new Vector3((col - (RowMembers - 1) / 2f) * RowSpacing, 0f, FirstRow - row * RowGap);
+    }
+
+    /// <summary>How far back of the line the rows behind the front of a crowd of <paramref name="friends"/> reach, metres (0 for forty or fewer).</summary>
+    public static float RowsDepth(int friends) => friends <= FrontMembers ? 0f : -StandPoint(friends - 1 - FrontMembers).Z;
+
+    /// <summary>
+    /// How fast a member at <paramref name="from"/> walks to within <paramref name="reach"/> of <paramref name="to"/>: the
+    /// fight's pace, or faster for one so far back in a crowd of hundreds that it would arrive only as the fight is
+    /// decided (three times the pace at most).
+    /// </summary>
+    public static float CatchUpSpeed(float pace, Vector3 from, Vector3 to, float reach = 0f)
+    {
+        float d = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) - reach;
+        return MathF.Min(MathF.Max(pace, d / CatchUpSeconds), pace * 3f);
     }
 
     // The attempt's waits: a level load or the leader placed at a start stops them, so no decision or screen of
@@ -243,7 +292,8 @@ public sealed class FinishTrigger : Behaviour
         {
             anim?.SetTrigger(AttackTriggers[world.random.Range(0, AttackTriggers.Length)]);
             yield return SwingToHit;
-            if (EngineObject.Exists(player.weaponCollider))
+            // the rows behind the front swing along but reach nobody: no blow lands and no reward word rises
+            if (!player.standsBehind && EngineObject.Exists(player.weaponCollider))
             {
                 var at = player.weaponCollider.transform.position;
                 Hit(at);

@@ -7,21 +7,21 @@ namespace Bandwagon.Engine.Tests.Rendering;
 /// <summary>Round primitives drawn coarser as they get small on screen, and the view volume that culls and measures them.</summary>
 public class LevelOfDetailTests
 {
-    public static TheoryData<string, Mesh> Round() => new()
+    public static TheoryData<string, Mesh, int> Round() => new()
     {
-        { "sphere", Mesh.sphere },
-        { "capsule", Mesh.capsule },
-        { "cylinder", Mesh.cylinder },
-        { "cone", Mesh.cone },
+        { "sphere", Mesh.sphere, 3 },
+        { "capsule", Mesh.capsule, 4 },
+        { "cylinder", Mesh.cylinder, 3 },
+        { "cone", Mesh.cone, 3 },
     };
 
     // Every level is a closed outward-facing shape of the same kind, each with at most half the triangles of the one before.
     [Theory]
     [MemberData(nameof(Round))]
-    public void each_coarser_level_is_the_same_shape_with_at_most_half_the_triangles(string name, Mesh mesh)
+    public void each_coarser_level_is_the_same_shape_with_at_most_half_the_triangles(string name, Mesh mesh, int levels)
     {
         var counts = mesh.TriangleCountsByDetail();
-        Assert.Equal(3, counts.Length);
+        Assert.Equal(levels, counts.Length);
         for (int i = 1; i < counts.Length; i++) Assert.True(counts[i] * 2 <= counts[i - 1], $"{name}: {string.Join(", ", counts)}");
         for (var m = mesh.coarser; m is not null; m = m.coarser)
         {
@@ -48,6 +48,25 @@ public class LevelOfDetailTests
         for (int i = 0; i < level; i++) expected = expected.coarser!;
         Assert.Same(expected, picked);
         Assert.Same(Mesh.box, Mesh.box.ForScreenRadius(0.1f)); // a box has nothing coarser
+    }
+
+    // A four-sided limb inscribed in the round one would show 30% thinner face on; widened, its corners reach past the
+    // round outline and its faces stay just inside it, so its cross-section covers the circle's area.
+    [Fact]
+    public void the_four_sided_capsule_is_as_wide_as_the_round_one()
+    {
+        var coarsest = Mesh.capsule;
+        while (coarsest.coarser is { } c) coarsest = c;
+        float corner = 0f, face = 0f;
+        var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        foreach (var v in coarsest.vertices)
+        {
+            corner = MathF.Max(corner, v.X);
+            face = MathF.Max(face, Vector3.Dot(v, diagonal));
+        }
+        Assert.InRange(corner, 0.55f, 0.7f);
+        Assert.InRange(face, 0.4f, 0.5f);
+        Assert.Equal(16, coarsest.triangleCount);
     }
 
     [Fact]

@@ -72,11 +72,14 @@ public class FramingTests
         Assert.Equal(0, game.world.faultCount);
     }
 
-    [Fact]
-    public void the_final_fight_stays_whole_between_the_hud_and_the_power_scale_with_nothing_of_the_arch_over_it()
+    [Theory]
+    [InlineData(40)]
+    [InlineData(120)]
+    [InlineData(300)]
+    public void the_final_fight_stays_whole_between_the_hud_and_the_power_scale_with_nothing_of_the_arch_over_it(int friends)
     {
         // a big crowd against a boss and its brutes spread over the stage, as on the shipped levels
-        var fight = new FinalFight(40, [Boss(0, 14), Grunt(-2.5f, 11), Grunt(2.5f, 11), Grunt(-5, 9), Grunt(5, 9), Grunt(-4, 13), Grunt(4, 13)]);
+        var fight = new FinalFight(friends, [Boss(0, 14), Grunt(-2.5f, 11), Grunt(2.5f, 11), Grunt(-5, 9), Grunt(5, 9), Grunt(-4, 13), Grunt(4, 13)], friendsPower: friends);
         UIManager.instance!.ShowWindow(EUIType.GamePlayHUD);
         fight.game.Frames(2);
         fight.game.Play();

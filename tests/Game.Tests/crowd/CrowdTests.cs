@@ -93,6 +93,47 @@ public class CrowdTests
     }
 
     [Fact]
+    public void a_crowd_of_300_from_gates_files_over_a_bridge_after_a_bend_and_loses_nobody_to_the_water()
+    {
+        // three gates of a hundred, a sidestep of the runway, then a plank bridge over the water
+        var doc = """
+            { "startPoint": { "position": [0,0,2] }, "path": [[0,0,2],[0,0,48],[4,0,58],[4,0,140]], "placements": [
+              { "kind": "ground", "position": [0, -0.5, 22], "size": [12, 1, 100] },
+              { "kind": "ground", "position": [4, -0.5, 62], "size": [12, 1, 20] },
+              { "kind": "bridge", "position": [4, -0.25, 78.5], "size": [2.4, 0.5, 13] },
+              { "kind": "ground", "position": [4, -0.5, 115], "size": [12, 1, 60] },
+              { "kind": "gate", "position": [0,0,30], "add": 100, "width": 10 },
+              { "kind": "gate", "position": [0,0,34], "add": 100, "width": 10 },
+              { "kind": "gate", "position": [0,0,38], "add": 100, "width": 10 } ],
+              "finish": { "position": [4,0,140], "enemies": [] } }
+            """;
+        var level = Game.content.levels.LevelFiles.Parse("01.json", doc);
+        var game = new GameWorld([level, level]);
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        bool crossed = false;
+        float widest = 0f;
+        while (pc.playerTransform!.position.Z < 125f)
+        {
+            var at = pc.playerTransform.position;
+            // the leader keeps to the runway's line: straight, a sidestep to x = 4 between z 48 and 58, straight on
+            float x = at.Z < 48f ? 0f : at.Z < 58f ? (at.Z - 48f) * 0.4f : 4f;
+            game.world.input.stickDirection = new Vector2(Math.Clamp((x - at.X) * 2f, -1f, 1f), 1f);
+            pc.input = true;
+            game.Frames(1);
+            crossed |= pc.onBridge;
+            foreach (var f in pc.friends)
+                if (f.transform.position.Z is > 73f and < 84f) widest = MathF.Max(widest, MathF.Abs(f.transform.position.X - 4f));
+        }
+        game.Frames(60);
+        Assert.True(crossed);
+        Assert.Equal(300, pc.friends.Count);
+        Assert.True(widest < 1.2f, $"a member walked {widest:0.00} m off the bridge's middle");
+        Assert.Equal(0, game.world.faultCount);
+    }
+
+    [Fact]
     public void holding_the_pointer_runs_the_leader_forward_at_speed_and_letting_go_stops_it()
     {
         var game = new GameWorld();

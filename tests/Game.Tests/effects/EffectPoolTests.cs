@@ -144,6 +144,24 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void a_copy_made_with_the_pool_or_reserved_later_plays_its_first_time_without_allocating()
+    {
+        // the win throws twenty confetti copies in its first second: their particle buffers must not be made then
+        var (world, pool) = NewPool(0, ("confetti", 2, true), ("kick", 1, false));
+        pool.Reserve("confetti", 4);
+        world.StepFrames(2); // the world's own first frames
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) pool.TakeFromPool("confetti", new Vector3(i, 0f, 0f));
+        pool.TakeFromPool("kick", Vector3.Zero);
+        world.Step(Pointer.Frame);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(pool.pooledObjects, p => Assert.Equal(4, p.particleCount));
+    }
+
+    [Fact]
     public void a_kind_reserved_ahead_holds_that_many_copies_whether_asked_before_or_after_the_pool_is_made()
     {
         var world = GameFixture.NewWorld();

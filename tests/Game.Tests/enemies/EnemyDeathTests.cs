@@ -89,6 +89,29 @@ public class EnemyDeathTests
     }
 
     [Fact]
+    public void a_death_shows_coins_made_with_the_level_and_lets_the_ones_it_did_not_need_go()
+    {
+        var arena = new Arena(4);
+        var e = arena.Place(arena.leader + new Vector3(0, 0, 20), new EnemyDesign { minCoins = 3, maxCoins = 5 });
+        arena.game.Frames(2);
+        var level = arena.game.loader.currentLevel!;
+        var made = level.GetComponentsInChildren<Coin>(true);
+        Assert.Equal(4, made.Length); // as many as it can drop, hidden
+        Assert.All(made, c => Assert.False(c.gameObject.activeSelf));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.coinDrop!.Spawn();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        arena.game.Frames(1);
+
+        var shown = level.GetComponentsInChildren<Coin>(true);
+        Assert.Equal(3, shown.Length); // this seed's draw: one made coin was not needed
+        Assert.All(shown, c => Assert.Contains(c, made));
+        Assert.All(shown, c => Assert.True(c.gameObject.activeSelf));
+        Assert.Equal(640, bytes); // the three hops' steps and sequences; building a coin took about 5 KB
+    }
+
+    [Fact]
     public void a_kill_in_the_final_fight_counts_but_drops_no_coins()
     {
         var arena = new Arena();
@@ -96,6 +119,7 @@ public class EnemyDeathTests
         arena.game.Frames(2);
         GameManager.ChangeState(GameState.BossFight);
         e.KillMe();
+        arena.game.Frames(1);
         Assert.Equal(1, arena.pc.killedInThisLevel);
         Assert.Empty(arena.game.loader.currentLevel!.GetComponentsInChildren<Coin>(true));
     }

@@ -54,9 +54,11 @@ public sealed class FinalFight
     {
         LevelData Level(string name)
         {
+            // the runway reaches back under the last row of a big crowd
+            float back = MathF.Min(-2f, StartSlot(Math.Max(0, friends - 1)).Z - 3f), front = 32f;
             var placements = new List<Placement>
             {
-                new() { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, 15), values = new BoxValues { size = new Vector3(12, 1, 34) } },
+                new() { kind = GroundKind.Kind, index = 0, position = new Vector3(0, -0.5f, (back + front) / 2f), values = new BoxValues { size = new Vector3(12, 1, front - back) } },
             };
             for (int i = 0; i < friends; i++)
                 placements.Add(new Placement { kind = FriendKind.Kind, index = placements.Count, position = StartSlot(i), values = new FriendKind.Values { speed = 6f, text = "" } });

@@ -7,7 +7,7 @@ namespace Bandwagon.Game.Tests.hazards;
 public class QuarryEndToEndTests
 {
     [Fact]
-    public void the_bot_plays_the_quarry_through_every_object_kicking_bursting_eating_and_outrunning_the_drops()
+    public void the_bot_plays_the_quarry_through_every_object_kicking_bursting_and_tripping_the_boulder_onto_its_enemies()
     {
         var settings = Engine.Platform.SettingsStore.InMemory();
         settings.SetInt("Level", 3);
@@ -16,13 +16,9 @@ public class QuarryEndToEndTests
         var level = game.loader.currentLevel!;
         var kickables = level.GetComponentsInChildren<ThowObject>();
         var rocks = level.GetComponentsInChildren<ExploreRock>();
-        var slabs = level.GetComponentsInChildren<FallingObject>();
-        var mushrooms = level.GetComponentsInChildren<EasterEgg>();
         var boulders = level.GetComponentsInChildren<BoulderActivator>();
         Assert.NotEmpty(kickables);
         Assert.NotEmpty(rocks);
-        Assert.NotEmpty(slabs);
-        Assert.NotEmpty(mushrooms);
         Assert.NotEmpty(boulders);
         // the last group waits on the finish stage for the final fight, not for the quarry's objects
         var enemies = level.GetComponentsInChildren<Game.enemies.EnemyAnimation>().Where(e => !Game.finish.FinishTrigger.Instance!.enemies.Contains(e)).ToList();
@@ -47,8 +43,6 @@ public class QuarryEndToEndTests
         Assert.Equal(0, losses);
         Assert.All(kickables, k => Assert.NotEqual(aTags.Interactive, k.tag));
         Assert.All(rocks, r => Assert.False(r._collider!.enabled));
-        Assert.All(slabs, s => Assert.True(s.readyDroppe));
-        Assert.All(mushrooms, m => Assert.False(m.thisCollider!.enabled));
         Assert.All(boulders, b => Assert.False(b.boulderRb!.isKinematic));
         // the quarry's enemies all stand where a kicked barrel, the boulder or a shard reaches them
         Assert.All(enemies, e => Assert.True(e.death, $"{e.name} at {e.transform.position} survived"));

@@ -13,8 +13,10 @@ public class LevelReloadTests
     /// <summary>A shipped level and the seconds of play before each reload.</summary>
     public static TheoryData<string, float[]> Runs => new()
     {
-        // after the barrel's throw, the boulder's roll, the rock's burst and just after the mushroom
-        { "Quarry", [6f, 14f, 21f, 36f] },
+        // after the barrel's throw, the boulder's roll, the rock's burst and the crate's throw
+        { "Quarry", [6f, 14f, 21f, 28f] },
+        // past the gates' crowds and the enemies near the end, then while the mushroom has the leader grown and fast
+        { "Gate run", [38f, 24f] },
         // enemies die, fling, bleed and scatter coins, the pool's effects hang on their bodies
         { "Ambush", [14f, 14f, 14f, 14f, 14f, 14f, 14f, 14f, 14f, 14f] },
         // flowers puff, fires burn on enemies, traps shut, cages break, blood rides on bodies

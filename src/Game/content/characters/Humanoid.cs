@@ -200,14 +200,19 @@ public static class Humanoid
         return root;
     });
 
-    /// <summary>The most followers the formation makes room for: forty placed friends, and more that crowd gates add.</summary>
-    public const int MostFollowers = 150;
-    /// <summary>Slots in the wedge's rows up to seven wide; past them (only gates bring so many) the rows are nine wide.</summary>
-    private const int WedgeSlots = 41;
+    /// <summary>The most followers the formation makes room for: forty placed friends, and as many more as crowd gates may add.</summary>
+    public const int MostFollowers = levels.LevelLimits.Crowd - 1;
+    /// <summary>
+    /// Slots in the wedge's rows up to seven wide, which ride on the leader; past them (only gates bring so many) the
+    /// rows are nine wide and follow the leader's trail.
+    /// </summary>
+    public const int WedgeSlots = 41;
 
     /// <summary>
     /// Rows of a widening wedge behind the leader, about a body and a half apart, up to seven abreast; a crowd grown
     /// past that by gates files on behind in rows of nine, so it stays on a wide runway instead of trailing off the view.
+    /// Those rows are laid along the way the leader came rather than straight behind him (see the controller), so a
+    /// column of hundreds comes round a bend instead of swinging out over the water.
     /// </summary>
     public static Vector3 FormationSlot(int i)
     {

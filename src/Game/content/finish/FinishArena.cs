@@ -55,6 +55,17 @@ public static class FinishArena
     /// </summary>
     public static readonly Vector3 CameraWin = new(0f, 12f, -17f);
 
+    /// <summary>
+    /// A camera point for a crowd that stands <paramref name="depth"/> metres deeper than forty do (a crowd of hundreds
+    /// stands in rows behind its front): the point draws back by that much and rises with it, so the rows stay whole on
+    /// screen between the HUD and the power scale while the front stays as large as it can (the camera aims that much
+    /// farther back too, see <see cref="LookBackFor"/>). With no depth, the point.
+    /// </summary>
+    public static Vector3 CameraFor(Vector3 point, float depth) => point + new Vector3(0f, 1.4f, -0.8f) * MathF.Max(0f, depth);
+
+    /// <summary>How far back along the runway the camera's aim moves for rows that deep: to the middle of the whole crowd.</summary>
+    public static float LookBackFor(float depth) => 0.75f * MathF.Max(0f, depth);
+
     /// <summary>The arena's pieces under <paramref name="root"/>; returns the two camera points and the gate (which fades, so it is not merged).</summary>
     public static (GameObject approach, GameObject win, GameObject gate) Dress(World w, Transform root) => Dress(w, root, Sand, SandDark);
 

@@ -20,6 +20,11 @@ public static class LevelLimits
     public const int Points = 256;
     /// <summary>The largest level file, in bytes.</summary>
     public const int FileBytes = 4 * 1024 * 1024;
+    /// <summary>
+    /// The biggest crowd crowd gates may make, the leader counted: forty placed friends and six gates of a hundred
+    /// fit well inside it, and the formation, the file over a bridge and the crowd count are made for this many.
+    /// </summary>
+    public const int Crowd = 1000;
     /// <summary>How much of a value an error line repeats.</summary>
     public const int Echo = 40;
 }

@@ -44,6 +44,17 @@ public class CrowdGateAndThemeTests
         Assert.Equal(("meadow", "sea", "day", "trees"), (plain.theme.ground, plain.theme.water, plain.theme.sky, plain.theme.scenery));
     }
 
+    [Theory]
+    // add, times, cap, crowd before (the leader counted), members the gate brings
+    [InlineData(12, 0, 1000, 1, 12)]
+    [InlineData(100, 0, 1000, 950, 50)]     // never past the biggest crowd a level may make
+    [InlineData(0, 3, 30, 13, 17)]          // 39 held at the cap
+    [InlineData(0, 3, 1000, 150, 300)]      // no hold at 150 any more
+    [InlineData(0, 3, 1000, 400, 600)]
+    [InlineData(0, 2, 20, 25, 0)]           // a crowd already past the cap keeps what it has
+    public void a_gate_brings_its_number_or_multiplies_up_to_its_cap_and_the_level_limit(int add, int times, int cap, int crowd, int brings) =>
+        Assert.Equal(brings, new CrowdGate { add = add, times = times, cap = cap }.Adds(crowd));
+
     [Fact]
     public void gates_add_members_and_multiply_the_crowd_up_to_their_cap_who_then_follow_in_formation()
     {
@@ -71,7 +82,7 @@ public class CrowdGateAndThemeTests
         Assert.Equal(13, after(11f));   // the leader and twelve
         Assert.Equal(30, after(21f));   // three times 13 is 39, held at the cap of 30
         Assert.Equal(90, after(31f));
-        Assert.Equal(Game.content.characters.Humanoid.MostFollowers + 1, after(41f)); // never past what the formation holds
+        Assert.Equal(190, after(41f)); // a crowd of 150 and more keeps growing, each member in a slot of its own
         Assert.True(pc.followingPoints.Count >= pc.friends.Count);
         // two seconds on, everybody is near their own slot, running with the leader
         for (int i = 0; i < 120; i++)

@@ -24,7 +24,7 @@ public static class CrowdGateKind
     static readonly Field Cap = Field.Integer("cap", 2, Humanoid.MostFollowers + 1) with
     {
         about = "the most a multiplying gate takes the crowd to, the leader counted; only with 'times'",
-        fallbackNote = $"{Humanoid.MostFollowers + 1}, all the formation holds",
+        fallbackNote = $"{Humanoid.MostFollowers + 1}, the biggest crowd a level may make",
     };
     static readonly Field Width = Field.Number("width", 2, 14) with { about = "the gate's span across the runway", unit = "m", fallback = 4.0 };
 
