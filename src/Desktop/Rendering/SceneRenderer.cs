@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            mesh = mesh.ForScreenRadius(pixels);
+            mesh = mesh.ForScreenRadius(pixels * r.detailScale);
             triangles += mesh.triangleCount;
             if (material.isTransparent)
             {
@@ -167,7 +167,7 @@ internal sealed class SceneRenderer : IDisposable
                 _batches.Add(batch);
             }
             batch.lastUsedFrame = _frame;
-            batch.Add(WorldFrame.ToDrawMatrix(world, material.color));
+            batch.Add(WorldFrame.ToDrawMatrix(world, material.color), Vector3.DistanceSquared(centre, eye));
         }
         lastCulled = culled;
         lastTriangles = triangles;
@@ -187,6 +187,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = _batches[i];
             if (b.count == 0) continue;
+            b.SortNearFirst();
             _lit.SetSurface(Raylib_cs.Color.White, b.key.look);
             DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.matrices, b.count);
             lastMeshCalls++;

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         jitter = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
+            // Two substeps keep ragdoll joints within a few centimetres when a limb hits the ground hard.
             SubstepCount = 2,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
@@ -59,24 +60,11 @@ public sealed partial class PhysicsWorld
         set => jitter.Gravity = value;
     }
 
-    /// <summary>
-    /// Solver substeps per physics step while a limp ragdoll is awake (default 2): more hold joints tighter and cost
-    /// solver time. Two keep ragdoll joints within a few centimetres when a limb hits the ground hard; with no limp
-    /// body awake there is no joint to hold, and a step solves once.
-    /// </summary>
+    /// <summary>Solver substeps per physics step (default 2): more hold joints and stacks tighter and cost solver time.</summary>
     public int substepCount
     {
-        get => jointSubsteps;
-        set => jointSubsteps = Math.Max(1, value);
-    }
-
-    private int jointSubsteps = 2;
-
-    private bool AnyLimpRigAwake()
-    {
-        for (int i = 0; i < puppets.Count; i++)
-            if (puppets[i].limpAndAwake) return true;
-        return false;
+        get => jitter.SubstepCount;
+        set => jitter.SubstepCount = Math.Max(1, value);
     }
 
     /// <summary>Bodies in the physics world: one per rigid body and one per static collider.</summary>
@@ -99,7 +87,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
         for (int i = 0; i < links.Count; i++) BeforeStep(links[i], dt);
         contacts.Clear();
-        jitter.SubstepCount = AnyLimpRigAwake() ? jointSubsteps : 1;
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
         for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);

@@ -335,9 +335,6 @@ public sealed class Puppet : Behaviour
 
     internal bool settledLongEnough => limp && restTime >= SettleTime;
 
-    /// <summary>Whether the rig lies limp with its root part awake: its joints need the solver's substeps.</summary>
-    internal bool limpAndAwake => limp && _muscles.Count > 0 && _muscles[0].rigidbody.link?.body is { IsActive: true };
-
     /// <summary>Whether the rig's island holds only limp rigs that have lain still long enough (nothing alive or moving to freeze along with it).</summary>
     private bool OnlySettledRigsAround()
     {
