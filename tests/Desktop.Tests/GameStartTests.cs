@@ -111,9 +111,9 @@ public class GameStartTests
         var dir = Directory.CreateTempSubdirectory("bandwagon-win").FullName;
         try
         {
-            // the bot crosses the first level's line at about frame 2240; the fight is won at six seconds, the win
-            // screen would open four seconds later: the program ends in between
-            var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "2720", "--data-dir", dir]);
+            // the bot crosses the first level's line at about frame 2170-2240; the fight is won at six seconds, the
+            // win screen would open four seconds later: the program ends in between
+            var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "2690", "--data-dir", dir]);
             Assert.Equal(0, run.exitCode);
             var store = new Engine.Platform.SettingsStore(dir);
             Assert.Equal(1, store.GetInt("Level"));

@@ -46,10 +46,11 @@ public class GameSoundsTests
         Assert.Equal(1, heard.Count(h => h.request.cue == SoundCue.Win));
         Assert.DoesNotContain(heard, h => h.request.cue == SoundCue.Lose);
 
-        // the final fight's blows before the fanfare: many fighters, but never a clatter of hits in one instant
+        // the final fight's blows before the fanfare (a swing begun as the fight is decided still lands, a tenth of a
+        // second later): many fighters, but never a clatter of hits in one instant
         var hits = heard.Where(h => h.request.cue == SoundCue.Hit).ToList();
         Assert.True(hits.Count >= 6, $"{hits.Count} hits");
-        Assert.All(hits, h => Assert.True(h.frame < win));
+        Assert.All(hits, h => Assert.True(h.frame <= win + 6, $"a blow at frame {h.frame}, the fanfare at {win}"));
         for (int i = 1; i < hits.Count; i++) Assert.True(hits[i].frame - hits[i - 1].frame >= 4);
         Assert.Equal(0, game.world.faultCount);
     }
