@@ -40,6 +40,8 @@ public static class LevelFramesBench
             BenchTable.Row($"  collections during the level gen0 / gen1 / gen2", $"{f["gen0"]} / {f["gen1"]} / {f["gen2"]}", 0);
             BenchTable.Row($"  level replace, win screen to next menu ({f["replace_frames"]} frames)", $"{f["replace_ms"]} ms", 0);
             Console.WriteLine("    most code compiled in one frame: " + f["most_jit"].Replace('_', ' '));
+            Console.WriteLine("    the first kill: " + f["first_kill"].Replace('_', ' '));
+            Console.WriteLine("    the win: " + f["win"].Replace('_', ' '));
             foreach (var worst in f["worst"].Split('|', StringSplitOptions.RemoveEmptyEntries))
                 Console.WriteLine("    " + worst.Replace('_', ' '));
         }

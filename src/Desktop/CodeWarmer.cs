@@ -12,9 +12,10 @@ namespace Bandwagon.Desktop;
 /// Compiles the game's and the engine's code on a worker thread while the window opens and the menu shows, so
 /// the first enemy that dies, the first win and every other first time in a level runs code that is already
 /// compiled instead of stopping the frame to compile it (the first kill of a level compiled some 300 methods in
-/// its frame and took twice a frame's time). Then it rehearses a death on a world of its own, so the physics
+/// its frame and took twice a frame's time), with the generic collections their fields hold over the code's own
+/// structs. Then it rehearses a death on a world of its own, so the physics
 /// library's generic code for a ragdoll's joints and a dropped weapon's hull is compiled too. Other generic code
-/// and code that needs its own types made first is left to compile when it is met.
+/// (a generic method called with a struct) is left to compile when it is met.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -23,6 +24,7 @@ internal static class CodeWarmer
         var engine = typeof(World).Assembly;
         Warm(engine);
         Warm(typeof(Bandwagon.Game.GameScene).Assembly);
+        Warm(typeof(CodeWarmer).Assembly);
         // the physics library: a death's ragdoll and weapon body are its first bodies of their kinds
         foreach (var name in engine.GetReferencedAssemblies())
             if (name.Name?.StartsWith("Jitter", StringComparison.Ordinal) == true) Warm(Assembly.Load(name));
@@ -31,27 +33,54 @@ internal static class CodeWarmer
         GC.Collect();
     });
 
+    const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
     static void Warm(Assembly assembly)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t is not null)!; }
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var held = new HashSet<Type>();
         foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(all))
-                Prepare(method);
-            foreach (var constructor in type.GetConstructors(all))
-                Prepare(constructor);
+            foreach (var method in type.GetMethods(All))
+                Prepare(method, null);
+            foreach (var constructor in type.GetConstructors(All))
+                Prepare(constructor, null);
             if (IsIterator(type)) RunEnded(type);
+            foreach (var field in type.GetFields(All)) Hold(field.FieldType, held, 0);
         }
     }
 
-    static void Prepare(MethodBase method)
+    // The collections the code keeps in its fields, over its own structs (a list of pairs, a dictionary keyed by a
+    // batch), are the framework's generic code made for those types: it is compiled the first time it runs, unless
+    // it is prepared here with its type arguments, with the enumerators and pairs its methods hand out.
+    static void Hold(Type type, HashSet<Type> held, int depth)
+    {
+        if (type.HasElementType) { Hold(type.GetElementType()!, held, depth); return; }
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || depth > 2 || !held.Add(type)) return;
+        var arguments = type.GetGenericArguments();
+        if (Array.TrueForAll(arguments, a => !a.IsValueType)) return; // shared code, compiled with the framework
+        var instantiation = Array.ConvertAll(arguments, a => a.TypeHandle);
+        foreach (var method in type.GetMethods(All))
+        {
+            Prepare(method, instantiation);
+            if (method.ReturnType.IsValueType) Hold(method.ReturnType, held, depth + 1);
+        }
+        foreach (var constructor in type.GetConstructors(All))
+            Prepare(constructor, instantiation);
+        foreach (var argument in arguments) Hold(argument, held, depth + 1);
+    }
+
+    static void Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation)
     {
         if (method.IsAbstract || method.ContainsGenericParameters) return;
-        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        try
+        {
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException or InvalidOperationException) { }
     }
 
@@ -63,7 +92,7 @@ internal static class CodeWarmer
     /// <summary>Runs an iterator made in the state of one that has ended: it does nothing but answer "no more".</summary>
     static void RunEnded(Type type)
     {
-        var made = type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+        var made = type.GetConstructor(All & ~BindingFlags.Static, [typeof(int)]);
         if (made is null) return;
         try
         {

@@ -163,9 +163,18 @@ internal sealed class LevelFrameMeter
         for (int i = 0; i < _count; i++)
             if (jitFrame < 0 || _frames[i].jitMethods > _frames[jitFrame].jitMethods) jitFrame = i;
         string mostJit = jitFrame < 0 ? "none" : Describe(jitFrame).Replace(' ', '_');
+        // the first times a player meets in every level: the first kill and the win
+        int firstKill = -1, win = -1;
+        for (int i = 0; i < _count; i++)
+        {
+            if (firstKill < 0 && _frames[i].kills > 0) firstKill = i;
+            if (win < 0 && (_frames[i].sounds & (1u << ((int)SoundCue.Win & 31))) != 0) win = i;
+        }
+        string firstKillFrame = firstKill < 0 ? "none" : Describe(firstKill).Replace(' ', '_');
+        string winFrame = win < 0 ? "none" : Describe(win).Replace(' ', '_');
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
     }
 
     static double Percentile(double[] sorted, double p) =>

@@ -111,9 +111,9 @@ public class GameStartTests
         var dir = Directory.CreateTempSubdirectory("bandwagon-win").FullName;
         try
         {
-            // the bot's fight on the first level is decided at about frame 2520 and the win screen would open about
-            // four seconds later: the program ends in between
-            var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "2650", "--data-dir", dir]);
+            // the bot crosses the first level's line at about frame 2240; the fight is won at six seconds, the win
+            // screen would open four seconds later: the program ends in between
+            var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "2720", "--data-dir", dir]);
             Assert.Equal(0, run.exitCode);
             var store = new Engine.Platform.SettingsStore(dir);
             Assert.Equal(1, store.GetInt("Level"));

@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            mesh = mesh.ForScreenRadius(pixels);
+            mesh = mesh.ForScreenRadius(pixels * r.detailScale);
             triangles += mesh.triangleCount;
             if (material.isTransparent)
             {

@@ -20,6 +20,30 @@ internal sealed class WidgetRenderer : IDisposable
     readonly Vector2[] _outline = new Vector2[4 * (CornerSegments + 1) + CircleSegments + 4];
     readonly Dictionary<Text, (string source, string[] lines)> _lines = new(ReferenceEqualityComparer.Instance);
     readonly TextCache _texts = new();
+    // Shapes are plain vertex colour. raylib's own shader samples its white texture for every pixel of a shape,
+    // and under a software GL that sampling was about half of what the menu's panels and buttons cost.
+    readonly Shader _plain = LoadShaderFromMemory(PlainVertex, PlainFragment);
+    bool _plainOn;
+
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     public WidgetRenderer(FontSet fonts, PictureCache pictures)
     {
@@ -41,6 +65,7 @@ internal sealed class WidgetRenderer : IDisposable
             if (w is Image image) DrawImage(image, node);
             else if (w is Text text) DrawText(text, node);
         }
+        Textured();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -52,6 +77,7 @@ internal sealed class WidgetRenderer : IDisposable
         var rect = node.rect;
         if (image.sprite is { } picture && _pictures.Get(picture) is { } texture)
         {
+            Textured();
             if (image.preserveAspect) rect = Fit(rect, picture.size);
             DrawPicture(texture, rect, node.localToPixels, color);
             return;
@@ -62,6 +88,11 @@ internal sealed class WidgetRenderer : IDisposable
             ImageShape.RoundedRectangle => Rounded(rect, MathF.Min(image.cornerRadius, 0.5f * MathF.Min(rect.width, rect.height))),
             _ => Corners(rect),
         };
+        if (!_plainOn && IsShaderValid(_plain))
+        {
+            BeginShaderMode(_plain);
+            _plainOn = true;
+        }
         Fill(count, node.localToPixels, color);
     }
 
@@ -150,11 +181,20 @@ internal sealed class WidgetRenderer : IDisposable
         Rlgl.End();
     }
 
+    // Back to raylib's shader for what samples a texture (pictures, text).
+    void Textured()
+    {
+        if (!_plainOn) return;
+        EndShaderMode();
+        _plainOn = false;
+    }
+
     void DrawText(Text text, RectNode node)
     {
         if (string.IsNullOrEmpty(text.text)) return;
         var color = Colors.ToRaylib(text.drawColor);
         if (color.A == 0) return;
+        Textured();
         var font = text.bold ? _fonts.bold : _fonts.regular;
         float scale = node.pixelScale;
         float size = text.fontSize * scale;
@@ -231,5 +271,9 @@ internal sealed class WidgetRenderer : IDisposable
         return lines;
     }
 
-    public void Dispose() => _texts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        UnloadShader(_plain);
+    }
 }

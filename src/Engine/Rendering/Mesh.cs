@@ -105,14 +105,16 @@ public sealed class Mesh
     // a pixel of the round shape: up close the full mesh, as it always was. Capsules, the limbs of every character,
     // have a fourth of four sides for limbs a few pixels across (a crowd far down the road), as wide as the round
     // one: it strays under a pixel there, and a software GL pays for each vertex and triangle on the main thread.
-    // Spheres have none: a head and the hair over it, nearly the same size, would change level at slightly
-    // different distances, and a four-sided head pokes through a six-sided head of hair.
+    // Spheres have two of four sides, under three pixels and under a pixel and a half. Spheres laid over one another
+    // (a head, its hair, a cap) must change level together, or a four-sided head pokes through six-sided hair: see
+    // MeshRenderer.detailScale.
 
     /// <summary>A 1 m cube centred on the origin.</summary>
     public static Mesh box { get; } = MeshPrimitives.Box(Vector3.One);
     /// <summary>A sphere of diameter 1 m centred on the origin.</summary>
     public static Mesh sphere { get; } = MeshPrimitives.Sphere(0.5f, 24, 16)
-        .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 8).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4), 4f), 15f);
+        .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 8).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4)
+            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 4f), 15f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
         .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 2).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 6f), 10f), 36f);

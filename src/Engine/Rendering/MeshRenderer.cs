@@ -19,6 +19,13 @@ public sealed class MeshRenderer : Behaviour, IAlphaTarget, ISceneSlot
     /// <summary>Radius in metres of the soft round shadow drawn on the ground below this object; 0 for none.</summary>
     public float castShadow;
 
+    /// <summary>
+    /// Multiplies the size on screen that picks the mesh's level of detail (1: its own). Parts laid one over another
+    /// (a head, its hair, a cap) take the size of the one they cover, so they change level at the same distance and
+    /// a coarser one never pokes through a finer one.
+    /// </summary>
+    public float detailScale = 1f;
+
     int ISceneSlot.sceneSlot { get; set; } = -1;
 
     /// <summary>

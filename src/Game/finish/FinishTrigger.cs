@@ -66,6 +66,8 @@ public sealed class FinishTrigger : Behaviour
     private static readonly WaitForSeconds FightWait = new(FightSeconds);
     private static readonly WaitForSeconds WinScreenWait = new(WinScreenSeconds);
 
+    /// <summary>The fight rule has spoken for this line.</summary>
+    private bool decided;
     private readonly List<bool> bosses = new();
     private readonly List<FightSend> sends = new();
     private readonly Func<int, int> below;
@@ -193,6 +195,7 @@ public sealed class FinishTrigger : Behaviour
     {
         GameManager.OnFinishEnd?.Invoke();
         _isFighting = false;
+        decided = true;
         (friendsPower, enemiesPower) = FightRule.WithBonus(friendsPower, enemiesPower, GameManager.scalePower);
         var pc = PlayerController.Instance;
         if (pc is null) return;
@@ -255,6 +258,8 @@ public sealed class FinishTrigger : Behaviour
     /// <summary>An enemy has reached its fight point: it swings until the fight is decided.</summary>
     public void BossFightEnemies(EnemyAnimation enemy)
     {
+        // one who arrives after the decision (the far rows of a big crowd) does not start the fight again
+        if (decided) return;
         _isFighting = true;
         StartSequence(IeBossFightEnemies(enemy));
     }
@@ -262,6 +267,7 @@ public sealed class FinishTrigger : Behaviour
     /// <summary>A crowd member has come within reach of its enemy: it swings until the fight is decided.</summary>
     public void BossFightPlayers(PlayerAnimator player)
     {
+        if (decided) return;
         _isFighting = true;
         StartSequence(IeBossFightPlayers(player));
     }
@@ -310,7 +316,8 @@ public sealed class FinishTrigger : Behaviour
     private static void Hit(Vector3 at)
     {
         ObjectPool.SharedInstance?.TakeFromPool(partConsts.kick, at);
-        GameSounds.Instance?.FightHit();
+        // a swing begun just before the decision still lands, but silently: no blow over the fanfare
+        if (_isFighting) GameSounds.Instance?.FightHit();
     }
 
     /// <summary>Bursts of confetti around the leader, one every 0.05 s.</summary>

@@ -40,6 +40,37 @@ public class CharacterDetailTests
         Assert.True(back <= far && back < 650, $"{variant}: {back} triangles at 90 m, {far} at 40 m");
     }
 
+    // Hair, a hat or a helmet laid over the head change level at the distance the head does: one a level coarser than the
+    // other pokes through it, skin showing through the hair in a whole row of a far crowd.
+    [Theory]
+    [InlineData("friend")]
+    [InlineData("grunt")]
+    [InlineData("brute")]
+    public void what_lies_over_the_head_changes_level_with_it(string variant)
+    {
+        var world = new World();
+        var figure = world.Instantiate(Of(variant), Vector3.Zero, Quaternion.Identity);
+        var parts = figure.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var head = figure.GetComponentsInChildren<Bandwagon.Engine.Animation.Animator>()[0].skeleton!.GetBone(Bandwagon.Engine.Animation.HumanBone.Head)!;
+        var skull = Array.Find(parts, p => p.transform.parent == head && p.mesh == Mesh.sphere)!;
+        // hair and hats: spheres on the head, or on a hat under it, nearly as wide as the head (not the eyes or a bobble)
+        var over = Array.FindAll(parts, p => p != skull && p.mesh == Mesh.sphere && (p.transform.parent == head || p.transform.parent!.parent == head)
+            && ViewVolume.MaxScale(p.transform.localToWorldMatrix) > 0.25f);
+        Assert.NotEmpty(over);
+        for (float distance = 2f; distance < 200f; distance *= 1.01f)
+            foreach (var p in over)
+                Assert.True(Level(skull, distance) == Level(p, distance), $"{variant}: {p.gameObject.name} at {distance:0.0} m");
+    }
+
+    static int Level(MeshRenderer r, float distance)
+    {
+        float pixelsPerMetre = 960f / (2f * MathF.Tan(55f * MathF.PI / 360f));
+        float pixels = r.mesh!.boundsRadius * ViewVolume.MaxScale(r.transform.localToWorldMatrix) * pixelsPerMetre / distance * r.detailScale;
+        int level = 0;
+        for (var m = r.mesh; m != r.mesh.ForScreenRadius(pixels); m = m.coarser!) level++;
+        return level;
+    }
+
     static long Triangles(MeshRenderer[] parts, float distance)
     {
         float pixelsPerMetre = 960f / (2f * MathF.Tan(55f * MathF.PI / 360f));

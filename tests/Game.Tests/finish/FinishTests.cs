@@ -152,6 +152,22 @@ public class FinishTests
     }
 
     [Fact]
+    public void a_fighter_who_arrives_after_the_decision_does_not_start_the_fight_again()
+    {
+        // the far rows of a big crowd can reach their places as the six seconds run out
+        var fight = new FinalFight(3, [Grunt(0, 9)]);
+        fight.RunToTheLine();
+        fight.Seconds(FinishTrigger.FightSeconds + 0.5f);
+        Assert.False(FinishTrigger._isFighting);
+        fight.finish.BossFightPlayers(fight.game.controller.friends[0]._friedAnimator!);
+        fight.finish.BossFightEnemies(fight.finish.enemies[0]);
+        fight.Seconds(0.5f);
+        Assert.False(FinishTrigger._isFighting);
+        Assert.True(fight.finish.won);
+        Assert.Equal(0, fight.world.faultCount);
+    }
+
+    [Fact]
     public void the_camera_keeps_every_fighter_and_the_words_over_them_on_a_phone_screen_from_the_crossing_to_the_win_screen()
     {
         // a big crowd against a boss and its brutes spread over the stage, as on the shipped levels

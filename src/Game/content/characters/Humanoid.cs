@@ -300,7 +300,24 @@ public static class Humanoid
             Add(foot, Mesh.box, Palette.Shoes, new(0, -0.045f, 0.05f), new(0.15f, 0.09f, 0.27f));
         }
         // hair, so a bare head still reads as a person from above
-        if (look.hair is not null) Add(B.Head, Mesh.sphere, look.hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f));
+        if (look.hair is not null) ChangesLevelWith(Add(B.Head, Mesh.sphere, look.hair, new(0, 0.22f, -0.02f), new(0.31f, 0.25f, 0.31f)), sk, skin);
+    }
+
+    /// <summary>
+    /// A round part laid over the head (hair, a cap, a helmet) changes level of detail at the distance the head does, or for a
+    /// few frames of distance the coarser head pokes through the finer hair (or the other way round).
+    /// </summary>
+    internal static void ChangesLevelWith(MeshRenderer part, Skeleton sk, SkinnedMesh skin)
+    {
+        var head = sk.GetBone(B.Head)!;
+        foreach (var p in skin.parts)
+        {
+            if (p.transform.parent != head || p.mesh != Mesh.sphere || p == part) continue;
+            // the first sphere on the head bone is the head itself; both scales are in the head's frame
+            float Largest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+            part.detailScale = Largest(p.transform.localScale) / Largest(part.transform.localScale);
+            return;
+        }
     }
 
     /// <summary>One of these may show on a character (a cap, a bobble hat, a backpack), chosen at random.</summary>
@@ -312,9 +329,11 @@ public static class Humanoid
         var custom = root.AddComponent<Customization>();
         var cap = w.CreateObject("Cap", head);
         Worn(cap.transform, Mesh.sphere, Palette.Red, new(0, 0.27f, 0), new(0.32f, 0.16f, 0.32f));
+        ChangesLevelWith(skin.parts[^1], sk, skin);
         Worn(cap.transform, Mesh.box, Palette.Red, new(0, 0.25f, 0.16f), new(0.22f, 0.03f, 0.14f));
         var bobble = w.CreateObject("BobbleHat", head);
         Worn(bobble.transform, Mesh.sphere, Palette.Green, new(0, 0.28f, 0), new(0.31f, 0.2f, 0.31f));
+        ChangesLevelWith(skin.parts[^1], sk, skin);
         Worn(bobble.transform, Mesh.sphere, Palette.White, new(0, 0.4f, 0), new(0.1f, 0.1f, 0.1f));
         var pack = w.CreateObject("Backpack", sk.GetBone(B.Chest)!);
         Worn(pack.transform, Mesh.box, Palette.Purple, new(0, 0.1f, -0.2f), new(0.3f, 0.34f, 0.14f));

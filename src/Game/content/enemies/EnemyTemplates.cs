@@ -125,11 +125,12 @@ public static class EnemyTemplates
     {
         var head = f.skeleton.GetBone(B.Head)!;
         float k = f.skeleton.scale;
-        void Wear(Transform bone, Mesh mesh, Material m, Vector3 at, Vector3 size, Vector3? euler = null)
+        MeshRenderer Wear(Transform bone, Mesh mesh, Material m, Vector3 at, Vector3 size, Vector3? euler = null)
         {
             var r = MeshPart.Add(w, bone, mesh, m, at * k, size * k);
             if (euler is { } e) r.transform.localRotation = Engine.Maths.MathEx.Euler(e);
             f.skin.parts.Add(r);
+            return r;
         }
         if (design.boss)
         {
@@ -146,13 +147,13 @@ public static class EnemyTemplates
         }
         else if (design.kind == Brute)
         {
-            Wear(head, Mesh.sphere, Helmet, new(0, 0.24f, -0.01f), new(0.34f, 0.24f, 0.34f));
+            Humanoid.ChangesLevelWith(Wear(head, Mesh.sphere, Helmet, new(0, 0.24f, -0.01f), new(0.34f, 0.24f, 0.34f)), f.skeleton, f.skin);
             Wear(head, Mesh.cone, Palette.White, new(-0.17f, 0.33f, 0), new(0.07f, 0.2f, 0.07f), new(0, 0, 35));
             Wear(head, Mesh.cone, Palette.White, new(0.17f, 0.33f, 0), new(0.07f, 0.2f, 0.07f), new(0, 0, -35));
         }
         else
         {
-            Wear(head, Mesh.sphere, Helmet, new(0, 0.25f, -0.01f), new(0.33f, 0.2f, 0.33f));
+            Humanoid.ChangesLevelWith(Wear(head, Mesh.sphere, Helmet, new(0, 0.25f, -0.01f), new(0.33f, 0.2f, 0.33f)), f.skeleton, f.skin);
         }
         // angry brows, so a face reads as an enemy's even from the follow camera
         Wear(head, Mesh.box, Palette.Eyes, new(-0.065f, 0.245f, 0.14f), new(0.08f, 0.02f, 0.02f), new(0, 0, -20));
