@@ -8,7 +8,8 @@ namespace Bandwagon.Game.crowd;
 /// <summary>
 /// A crowd gate: when the leader runs through it, it adds members to the crowd (a number, or the crowd times a factor
 /// up to a cap), who pop up in their slots at the back of the formation and follow as freed friends do, armed like the rest. Once used
-/// it stays open and adds no more.
+/// it stays open and adds no more. The most members it can bring are made, hidden and out of the physics, with the
+/// level, so running through shows them instead of building a crowd in that frame.
 /// </summary>
 public sealed class CrowdGate : Behaviour
 {
@@ -22,16 +23,48 @@ public sealed class CrowdGate : Behaviour
     public float width = 4f;
     /// <summary>The friends the gate brings, in turn (a few shirts, so they look like many people).</summary>
     public readonly List<Template> members = new();
+    /// <summary>How many members are made ahead with the level: the most the gate can bring to any crowd that can reach it.</summary>
+    public int madeAhead;
     public bool used;
     /// <summary>The gate's panel and label, dimmed once used.</summary>
     public GameObject? panel;
 
+    private readonly List<Friend> ready = new();
+    private WeaponsType? readyWith;
+    private int taken;
+
     /// <summary>How many members the gate adds to a crowd of <paramref name="crowd"/> (the leader counted).</summary>
-    public int Adds(int crowd)
+    public int Adds(int crowd) => Adds(crowd, add, times, cap);
+
+    public static int Adds(int crowd, int add, int times, int cap)
     {
         int most = content.characters.Humanoid.MostFollowers + 1;
         int after = times > 0 ? Math.Min(Math.Min(cap, most), crowd * times) : Math.Min(most, crowd + add);
         return Math.Max(0, after - crowd);
+    }
+
+    /// <summary>The most a gate brings to any crowd of up to <paramref name="biggest"/> (the leader counted).</summary>
+    public static int MostAdds(int biggest, int add, int times, int cap)
+    {
+        // a multiplying gate brings the most to the crowd that just reaches its cap, not to the biggest one
+        int most = 0;
+        for (int c = 1; c <= biggest; c++) most = Math.Max(most, Adds(c, add, times, cap));
+        return most;
+    }
+
+    protected override void Start()
+    {
+        if (members.Count == 0) return;
+        readyWith = Weapon();
+        for (int k = 0; k < madeAhead; k++)
+        {
+            var f = Make(k, transform.position, transform.rotation);
+            if (f is null) return;
+            Arm(f, readyWith);
+            // hidden and asleep: out of the physics, the drawing and the frame's work until the gate is run through
+            f.gameObject.SetActive(false);
+            ready.Add(f);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -42,8 +75,7 @@ public sealed class CrowdGate : Behaviour
         used = true;
         int n = Adds(pc.friends.Count + 1);
         pc.EnsureSlots(pc.friends.Count + n);
-        var list = pc.weaponsSettings?.weaponsTemplates;
-        var weapon = list is not null && GameManager.weapon < list.Count ? list[GameManager.weapon] : null;
+        var weapon = Weapon();
         int first = pc.friends.Count;
         for (int k = 0; k < n; k++)
         {
@@ -51,16 +83,65 @@ public sealed class CrowdGate : Behaviour
             // instead of a knot at the gate that the members already running have to push through
             int slot = Math.Min(first + k, pc.followingPoints.Count - 1);
             var place = pc.followingPoints[slot].position + Vector3.UnitY * 0.05f;
-            var go = world.Instantiate(members[k % members.Count], place, pc.playerTransform.rotation, transform.parent);
-            if (go.GetComponent<Friend>() is not { } friend) continue;
-            friend._friedAnimator?.helpObject?.gameObject.SetActive(false);
-            if (weapon is not null)
-            {
-                friend.armed = true;
-                friend.UpdateWeapon(weapon);
-            }
-            friend.JoinCrowd();
+            var friend = Take(k, place, pc.playerTransform.rotation, weapon);
+            friend?.JoinCrowd();
         }
+        DropReady();
         if (panel is not null) panel.SetActive(false);
     }
+
+    private static WeaponsType? Weapon()
+    {
+        var list = PlayerController.Instance?.weaponsSettings?.weaponsTemplates;
+        return list is not null && GameManager.weapon < list.Count ? list[GameManager.weapon] : null;
+    }
+
+    /// <summary>Member <paramref name="k"/> shown at its slot, made now only when none made ahead is left.</summary>
+    private Friend? Take(int k, Vector3 at, Quaternion rotation, WeaponsType? weapon)
+    {
+        while (taken < ready.Count)
+        {
+            // the ones made ahead go in the order they were made, so the shirts take turns as before
+            var f = ready[taken++];
+            if (!EngineObject.Exists(f)) continue;
+            f.transform.SetPositionAndRotation(at, rotation);
+            // the weapon was chosen after the level was made
+            if (weapon != readyWith) Arm(f, weapon);
+            f.gameObject.SetActive(true);
+            return f;
+        }
+        var made = Make(k, at, rotation);
+        if (made is not null) Arm(made, weapon);
+        return made;
+    }
+
+    private Friend? Make(int k, Vector3 at, Quaternion rotation)
+    {
+        var go = world.Instantiate(members[k % members.Count], at, rotation, transform.parent);
+        if (go.GetComponent<Friend>() is not { } friend)
+        {
+            world.Destroy(go);
+            return null;
+        }
+        friend._friedAnimator?.helpObject?.gameObject.SetActive(false);
+        return friend;
+    }
+
+    private static void Arm(Friend friend, WeaponsType? weapon)
+    {
+        if (weapon is null) return;
+        friend.armed = true;
+        friend.UpdateWeapon(weapon);
+    }
+
+    // members this gate did not need (a smaller crowd ran through), or will never bring
+    private void DropReady()
+    {
+        for (int i = taken; i < ready.Count; i++)
+            if (EngineObject.Exists(ready[i])) world.Destroy(ready[i].gameObject);
+        ready.Clear();
+        taken = 0;
+    }
+
+    protected override void OnDestroy() => DropReady();
 }

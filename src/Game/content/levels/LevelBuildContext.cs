@@ -14,6 +14,8 @@ public sealed class LevelBuildContext
     public required Template friendWeapon { get; init; }
     /// <summary>The level's look: the kinds and the dressing take their materials from it.</summary>
     public LevelTheme theme { get; init; } = LevelTheme.Default;
+    /// <summary>Every placement of the level, in file order (a kind may look at the others, as a gate sizes itself by what comes before it).</summary>
+    public IReadOnlyList<Placement> placements { get; init; } = [];
     /// <summary>Friends built so far in this clone (each takes the next shirt colour).</summary>
     public int friends;
 

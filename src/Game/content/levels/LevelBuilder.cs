@@ -32,7 +32,7 @@ public static class LevelBuilder
         path.path = BezierPath.FromAnchors(data.path);
         level.path = path;
 
-        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, theme = data.theme };
+        var context = new LevelBuildContext { world = w, level = level, root = root.transform, friendWeapon = friendWeapon, theme = data.theme, placements = data.placements };
         root.AddComponent<LevelSky>().look = data.theme.skyLook;
         var statics = new List<GameObject>();
         foreach (var p in data.placements)

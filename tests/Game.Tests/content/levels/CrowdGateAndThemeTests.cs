@@ -99,4 +99,42 @@ public class CrowdGateAndThemeTests
         Assert.Equal(GameState.Play, GameManager.gameState);
         Assert.Equal(0, game.world.faultCount);
     }
+
+    [Fact]
+    public void a_gate_makes_its_members_with_the_level_and_running_through_only_shows_them()
+    {
+        var level = LevelFiles.Parse("01.json", With("""
+            { "kind": "gate", "position": [0,0,14], "add": 60, "width": 8 },
+            { "kind": "gate", "position": [0,0,30], "times": 2, "width": 8 }
+            """));
+        var game = new GameWorld([level, level]);
+        game.Settle();
+        game.Play();
+        var pc = game.controller;
+        var gates = new List<CrowdGate>();
+        game.world.FindObjectsOfType(gates);
+        var root = gates[0].transform.parent!;
+        // the second can meet at most the leader and sixty: doubling 61 brings 61
+        Assert.Equal([60, 61], gates.OrderBy(g => g.transform.position.Z).Select(g => g.madeAhead));
+        int members = root.GetComponentsInChildren<Friend>(true).Length;
+        Assert.Equal(121, members);
+        while (pc.playerTransform!.position.Z < 12f)
+        {
+            pc.input = true;
+            game.Frames(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (pc.friends.Count < 60 && pc.playerTransform.position.Z < 16f)
+        {
+            pc.input = true;
+            game.Frames(1);
+        }
+        game.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(60, pc.friends.Count);
+        Assert.Equal(members, root.GetComponentsInChildren<Friend>(true).Length);
+        // building sixty members in this frame took about 3.7 MB; showing them costs their physics bodies, their
+        // first start and sixty slots, under 7 KB each
+        Assert.True(bytes < 60 * 7 * 1024, $"{bytes} bytes for sixty members");
+    }
 }

@@ -1,6 +1,7 @@
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.content.characters;
 using Bandwagon.Game.content.crowd;
+using Bandwagon.Game.crowd;
 
 namespace Bandwagon.Game.content.levels.kinds;
 
@@ -65,7 +66,27 @@ public static class CrowdGateKind
             var v = p.Values<Values>();
             var members = new List<Template>();
             for (int k = 0; k < 3; k++) members.Add(Humanoid.Friend(c.friendWeapon, "wave", 6f, false, "", c.friends + k));
-            return CrowdGateBuilder.Build(c.world, c.root, p.position, p.rotation, v.width, v.add, v.times, v.cap, members);
+            var go = CrowdGateBuilder.Build(c.world, c.root, p.position, p.rotation, v.width, v.add, v.times, v.cap, members);
+            go.GetComponent<CrowdGate>()!.madeAhead = CrowdGate.MostAdds(BiggestCrowdAt(c.placements, p), v.add, v.times, v.cap);
+            return go;
         },
     };
+
+    /// <summary>
+    /// The biggest crowd (the leader counted) that can reach gate <paramref name="gate"/>: the leader runs forward
+    /// along the runway, so only the friends and caged friends before it and the gates before it, each bringing all
+    /// it can, can have added to the crowd. A gate beside it counts as one before it.
+    /// </summary>
+    public static int BiggestCrowdAt(IReadOnlyList<Placement> all, Placement gate)
+    {
+        var before = all.Where(q => q != gate && q.position.Z <= gate.position.Z && (q.kind == Kind || q.kind == FriendKind.Kind || q.kind == CageKind.Kind))
+            .OrderBy(q => q.position.Z);
+        int crowd = 1;
+        foreach (var q in before)
+        {
+            if (q.kind != Kind) crowd++;
+            else if (q.Values<Values>() is var v) crowd += CrowdGate.Adds(crowd, v.add, v.times, v.cap);
+        }
+        return Math.Min(crowd, LevelLimits.Crowd);
+    }
 }
