@@ -40,6 +40,9 @@ public class EnemyLevelEndToEndTests
             bot.BeforeFrame(game.world);
             game.world.Step(1f / 60f);
             Assert.NotEqual(GameState.Lose, GameManager.gameState);
+            // a lost final fight keeps its state and offers to skip the level, which the bot takes: say so, not only that kills are missing
+            if (Game.ui.UIManager.instance?.prevScreen is Game.ui.LoseScreen)
+                Assert.Fail($"level {index} lost in {GameManager.gameState} at frame {frames}: {game.controller.deathCause}, {game.controller.friends.Count} in the crowd, {enemies.Count(e => !e.death)} enemies alive");
             if (enemies.Count == 0) game.world.FindObjectsOfType(enemies);
             game.world.FindObjectsOfType(active);
             seen.UnionWith(active);
