@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Bandwagon.Desktop.Rendering;
 
 /// <summary>The instance matrices of one batch for the frame being drawn, with each one's distance from the eye; the arrays grow and are reused.</summary>
-internal sealed class InstanceBatch(BatchKey key)
+internal sealed class InstanceBatch(BatchKey key, int room = 16)
 {
     public readonly BatchKey key = key;
-    public Matrix4x4[] matrices = new Matrix4x4[16];
-    float[] _distances = new float[16];
+    public Matrix4x4[] matrices = new Matrix4x4[Math.Max(room, 16)];
+    float[] _distances = new float[Math.Max(room, 16)];
     public int count;
     public long lastUsedFrame;
 

@@ -162,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material.look);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(key);
+                batch = new InstanceBatch(key, RoomFor(scene, mesh));
                 _batchByKey.Add(key, batch);
                 _batches.Add(batch);
             }
@@ -171,6 +171,21 @@ internal sealed class SceneRenderer : IDisposable
         }
         lastCulled = culled;
         lastTriangles = triangles;
+    }
+
+    // A new batch gets room for every renderer in the scene whose mesh may draw at its level, so it does not grow
+    // (and allocate) mid-level as a crowd gathers and its members move between levels. Counted only when a batch is made.
+    static int RoomFor(RenderScene scene, Bandwagon.Engine.Rendering.Mesh mesh)
+    {
+        int n = 0;
+        for (int i = 0; i < scene.rendererCount; i++)
+            for (var m = scene.GetRenderer(i).mesh; m is not null; m = m.coarser)
+                if (m == mesh)
+                {
+                    n++;
+                    break;
+                }
+        return n;
     }
 
     void AddShadow(Vector3 position, float radius, float ground)
