@@ -55,6 +55,16 @@ public class CrowdGateAndThemeTests
     public void a_gate_brings_its_number_or_multiplies_up_to_its_cap_and_the_level_limit(int add, int times, int cap, int crowd, int brings) =>
         Assert.Equal(brings, new CrowdGate { add = add, times = times, cap = cap }.Adds(crowd));
 
+    [Theory]
+    // add, times, cap, biggest crowd that can reach the gate, members made for it
+    [InlineData(15, 0, 1000, 5, 15)]
+    [InlineData(100, 0, 1000, 950, 100)]    // a smaller crowd than the biggest gets all hundred
+    [InlineData(0, 2, 1000, 80, 80)]
+    [InlineData(0, 3, 30, 21, 20)]          // a crowd of 10 reaches the cap with the most added, not the crowd of 21
+    [InlineData(0, 3, 300, 160, 200)]
+    public void a_gate_makes_ahead_what_it_brings_to_the_crowd_that_gains_most(int add, int times, int cap, int biggest, int made) =>
+        Assert.Equal(made, CrowdGate.MostAdds(biggest, add, times, cap));
+
     [Fact]
     public void gates_add_members_and_multiply_the_crowd_up_to_their_cap_who_then_follow_in_formation()
     {
