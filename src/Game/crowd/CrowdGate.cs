@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Physics;
+using Bandwagon.Engine.Pooling;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.state;
 
@@ -29,9 +30,8 @@ public sealed class CrowdGate : Behaviour
     /// <summary>The gate's panel and label, dimmed once used.</summary>
     public GameObject? panel;
 
-    private readonly List<Friend> ready = new();
+    private readonly ReadyStock<Friend> ready = new();
     private WeaponsType? readyWith;
-    private int taken;
 
     /// <summary>How many members the gate adds to a crowd of <paramref name="crowd"/> (the leader counted).</summary>
     public int Adds(int crowd) => Adds(crowd, add, times, cap);
@@ -62,8 +62,7 @@ public sealed class CrowdGate : Behaviour
             if (f is null) return;
             Arm(f, readyWith);
             // hidden and asleep: out of the physics, the drawing and the frame's work until the gate is run through
-            f.gameObject.SetActive(false);
-            ready.Add(f);
+            ready.Keep(f);
         }
     }
 
@@ -99,12 +98,9 @@ public sealed class CrowdGate : Behaviour
     /// <summary>Member <paramref name="k"/> shown at its slot, made now only when none made ahead is left.</summary>
     private Friend? Take(int k, Vector3 at, Quaternion rotation, WeaponsType? weapon)
     {
-        while (taken < ready.Count)
+        // the ones made ahead go in the order they were made, so the shirts take turns as before
+        if (ready.Take(at, rotation) is { } f)
         {
-            // the ones made ahead go in the order they were made, so the shirts take turns as before
-            var f = ready[taken++];
-            if (!EngineObject.Exists(f)) continue;
-            f.transform.SetPositionAndRotation(at, rotation);
             // the weapon was chosen after the level was made
             if (weapon != readyWith) Arm(f, weapon);
             f.gameObject.SetActive(true);
@@ -135,13 +131,7 @@ public sealed class CrowdGate : Behaviour
     }
 
     // members this gate did not need (a smaller crowd ran through), or will never bring
-    private void DropReady()
-    {
-        for (int i = taken; i < ready.Count; i++)
-            if (EngineObject.Exists(ready[i])) world.Destroy(ready[i].gameObject);
-        ready.Clear();
-        taken = 0;
-    }
+    private void DropReady() => ready.Drop(world);
 
     protected override void OnDestroy() => DropReady();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bandwagon.Engine.Maths;
+using Bandwagon.Engine.Pooling;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.level;
 
@@ -19,7 +20,7 @@ public sealed class CoinDrop : Behaviour
     public Template? coin;
     public AnimationCurve jumpCurve = AnimationCurve.Smooth((0f, 0f), (0.25f, 1.6f), (0.5f, 0.3f));
 
-    private readonly List<Coin> ready = new();
+    private readonly ReadyStock<Coin> ready = new();
 
     protected override void Start()
     {
@@ -29,8 +30,7 @@ public sealed class CoinDrop : Behaviour
             var c = Make(transform.position);
             if (c is null) return;
             if (c.itsCollider is not null) c.itsCollider.enabled = false;
-            c.gameObject.SetActive(false);
-            ready.Add(c);
+            ready.Keep(c);
         }
     }
 
@@ -52,18 +52,7 @@ public sealed class CoinDrop : Behaviour
     }
 
     /// <summary>A made coin moved to <paramref name="at"/>, or a new one when none is left.</summary>
-    private Coin? Take(Vector3 at)
-    {
-        while (ready.Count > 0)
-        {
-            var c = ready[^1];
-            ready.RemoveAt(ready.Count - 1);
-            if (!EngineObject.Exists(c)) continue;
-            c.transform.SetPositionAndRotation(at, Quaternion.Identity);
-            return c;
-        }
-        return Make(at);
-    }
+    private Coin? Take(Vector3 at) => ready.Take(at, Quaternion.Identity) ?? Make(at);
 
     private Coin? Make(Vector3 at)
     {
@@ -82,12 +71,7 @@ public sealed class CoinDrop : Behaviour
     public void Forgo() => DropReady();
 
     // coins this enemy did not need, or will never drop
-    private void DropReady()
-    {
-        for (int i = 0; i < ready.Count; i++)
-            if (EngineObject.Exists(ready[i])) world.Destroy(ready[i].gameObject);
-        ready.Clear();
-    }
+    private void DropReady() => ready.Drop(world);
 
     protected override void OnDestroy() => DropReady();
 }
