@@ -77,7 +77,7 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable()
     {
         ridesOn = Animation.Skeleton.Carrying(transform);
-        if (ridesOn is not null) ridesOn.collidersOnBones++;
+        ridesOn?.CollidersOnBonesChanged(1);
         world.physics.AddCollider(this);
     }
 
@@ -85,7 +85,7 @@ public abstract class Collider : Behaviour
     {
         if (ridesOn is not null)
         {
-            ridesOn.collidersOnBones--;
+            ridesOn.CollidersOnBonesChanged(-1);
             ridesOn = null;
         }
         world.physics.RemoveCollider(this);
