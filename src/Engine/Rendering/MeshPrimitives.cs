@@ -65,11 +65,8 @@ public static class MeshPrimitives
         return b.Build("Capsule", MeshKind.Capsule);
     }
 
-    /// <summary>
-    /// A cylinder along Y centred on the origin: smooth sides, flat caps. Without <paramref name="bottom"/> it has no
-    /// lower cap, for pieces only ever seen from above, whose underside would be culled in every frame that drew it.
-    /// </summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 24, bool bottom = true)
+    /// <summary>A closed cylinder along Y centred on the origin: smooth sides, flat caps.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 24)
     {
         Check(segments >= 3, "a cylinder needs at least 3 segments");
         var b = new MeshBuilder();
@@ -87,12 +84,12 @@ public static class MeshPrimitives
             b.AddQuad(t0, t1, b1, b0);
         }
         AddDisc(b, radius, h, Vector3.UnitY, segments);
-        if (bottom) AddDisc(b, radius, -h, -Vector3.UnitY, segments);
+        AddDisc(b, radius, -h, -Vector3.UnitY, segments);
         return b.Build("Cylinder", MeshKind.Cylinder);
     }
 
-    /// <summary>A cone along Y centred on the origin: base of the given radius at -height/2, tip at +height/2; <paramref name="bottom"/> as for <see cref="Cylinder"/>.</summary>
-    public static Mesh Cone(float radius, float height, int segments = 24, bool bottom = true)
+    /// <summary>A cone along Y centred on the origin: base of the given radius at -height/2, tip at +height/2.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 24)
     {
         Check(segments >= 3, "a cone needs at least 3 segments");
         var b = new MeshBuilder();
@@ -110,7 +107,7 @@ public static class MeshPrimitives
             int it = b.AddVertex(tip, N(dm));
             b.AddTriangle(i0, i1, it);
         }
-        if (bottom) AddDisc(b, radius, -h, -Vector3.UnitY, segments);
+        AddDisc(b, radius, -h, -Vector3.UnitY, segments);
         return b.Build("Cone", MeshKind.Cone);
     }
 

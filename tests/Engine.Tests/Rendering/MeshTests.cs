@@ -12,9 +12,6 @@ public class MeshTests
         { "capsule", Mesh.capsule, new Vector3(1, 2, 1) },
         { "cylinder", Mesh.cylinder, new Vector3(1, 2, 1) },
         { "cone", Mesh.cone, new Vector3(1, 1, 1) },
-        // without the lower cap a piece keeps its size, so it changes level of detail where the closed one does
-        { "cylinder without its bottom", MeshPrimitives.Cylinder(0.5f, 2f, bottom: false), new Vector3(1, 2, 1) },
-        { "cone without its bottom", MeshPrimitives.Cone(0.5f, 1f, bottom: false), new Vector3(1, 1, 1) },
         { "tall capsule", MeshPrimitives.Capsule(0.25f, 1.8f), new Vector3(0.5f, 1.8f, 0.5f) },
         { "convex gem", Mesh.FromConvexPoints("gem", Gem()), new Vector3(1, 1, 1) },
     };
@@ -39,31 +36,6 @@ public class MeshTests
             Assert.True(Vector3.Dot(face, n[t[i]] + n[t[i + 1]] + n[t[i + 2]]) > 0, $"{name} triangle {i / 3} disagrees with its normals");
         }
         foreach (var normal in n) Assert.True(MathF.Abs(normal.Length() - 1f) < 1e-4f);
-    }
-
-    [Theory]
-    [InlineData("cylinder")]
-    [InlineData("cone")]
-    public void leaving_the_bottom_out_drops_exactly_the_faces_that_look_down(string kind)
-    {
-        var closed = kind == "cylinder" ? MeshPrimitives.Cylinder(0.5f, 2f, 12) : MeshPrimitives.Cone(0.5f, 1f, 12);
-        var open = kind == "cylinder" ? MeshPrimitives.Cylinder(0.5f, 2f, 12, bottom: false) : MeshPrimitives.Cone(0.5f, 1f, 12, bottom: false);
-        Assert.Equal(closed.triangleCount - 12, open.triangleCount);
-        Assert.Equal(closed.triangleCount - 12, Facing(closed, down: false));
-        Assert.Equal(0, Facing(open, down: true));
-    }
-
-    static int Facing(Mesh m, bool down)
-    {
-        int n = 0;
-        var v = m.vertices;
-        var t = m.triangles;
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            float y = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y;
-            if (down ? y < -1e-6f : y >= -1e-6f) n++;
-        }
-        return n;
     }
 
     [Fact]

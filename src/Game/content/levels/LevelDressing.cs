@@ -25,14 +25,6 @@ public static class LevelDressing
     /// <summary>Added scenery keeps at least this far from the route's line, even where no runway is under it.</summary>
     public const float PathClearance = 7f;
 
-    // Banks, islands, foam, pads and hills stand in the water or in the ground and are only ever seen from above:
-    // their undersides would be culled in every frame, and a software GL pays for each culled triangle on the main
-    // thread all the same. The same levels of detail as the shared cylinder and cone, so they switch where those do.
-    static readonly Mesh Disc = MeshPrimitives.Cylinder(0.5f, 2f, 24, bottom: false)
-        .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12, bottom: false).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6, bottom: false), 10f), 36f);
-    static readonly Mesh HillCone = MeshPrimitives.Cone(0.5f, 1f, 24, bottom: false)
-        .WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 12, bottom: false).WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 6, bottom: false), 5f), 20f);
-
     /// <summary>A runway piece seen from above; <paramref name="index"/> is its placement's, −1 for the finish's stage.</summary>
     readonly record struct Slab(Vector2 centre, Vector2 axisX, Vector2 axisZ, Vector2 half, float top, float bottom, bool ground, int index, RunwayOutline outline);
 
@@ -161,8 +153,8 @@ public static class LevelDressing
                     var pad = c.Piece("Join", root, new Vector3(centre.X, top, centre.Y), Quaternion.Identity);
                     // (the cylinder is 2 m tall: half the height wanted is its scale) the pad's top stays under both
                     // slabs' grass, so it fills the open corner of the bend without covering the mown bands
-                    MeshPart.Add(c.world, pad.transform, Disc, c.theme.groundLook.top, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
-                    MeshPart.Add(c.world, pad.transform, Disc, c.theme.groundLook.earth, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.07f, 0f), new Vector3(r * 2f, 0.04f, r * 2f));
+                    MeshPart.Add(c.world, pad.transform, Mesh.cylinder, c.theme.groundLook.earth, new Vector3(0f, -0.55f, 0f), new Vector3(r * 2f - 0.1f, 0.2f, r * 2f - 0.1f));
                     break;
                 }
             }
@@ -235,10 +227,10 @@ public static class LevelDressing
         float height = at.Y - (water - 0.5f);
         var island = c.Piece("Island", root, new Vector3(at.X, at.Y, at.Z), Quaternion.Identity);
         var t = island.transform;
-        MeshPart.Add(c.world, t, Disc, c.theme.groundLook.bank, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
-        MeshPart.Add(c.world, t, Disc, c.theme.groundLook.top, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.bank, new Vector3(0f, -height / 2f - 0.1f, 0f), new Vector3(radius * 2f + 0.8f, height / 2f, radius * 2f + 0.8f));
+        MeshPart.Add(c.world, t, Mesh.cylinder, c.theme.groundLook.top, new Vector3(0f, -0.1f, 0f), new Vector3(radius * 2f, 0.1f, radius * 2f));
         var foam = c.Piece("Foam", root, new Vector3(at.X, water + 0.03f, at.Z), Quaternion.Identity);
-        MeshPart.Add(c.world, foam.transform, Disc, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
+        MeshPart.Add(c.world, foam.transform, Mesh.cylinder, Palette.Foam, Vector3.Zero, new Vector3(radius * 2f + 1.3f, 0.015f, radius * 2f + 1.3f));
         motion?.AddRim(foam.transform);
     }
 
@@ -297,7 +289,7 @@ public static class LevelDressing
                 float height = 8f + (h >> 12) % 9;
                 var at = p3 + ahead + right * (side * outward);
                 var hill = c.Piece("Hill", hills, new Vector3(at.X, LevelBuilder.WaterLevel - 0.5f, at.Z), MathEx.Euler(0, (h >> 16) % 360, 0));
-                MeshPart.Add(c.world, hill.transform, HillCone, (h & 1) == 0 ? c.theme.groundLook.hill : c.theme.groundLook.hillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
+                MeshPart.Add(c.world, hill.transform, Mesh.cone, (h & 1) == 0 ? c.theme.groundLook.hill : c.theme.groundLook.hillDark, new Vector3(0f, height / 2f, 0f), new Vector3(radius * 2f, height, radius * 1.6f));
             }
         }
     }
