@@ -24,7 +24,7 @@ internal sealed class BenchRun
         _bench = options.bench;
         _warmUp = options.frames > 0 ? options.frames : WarmUp;
         _frameLimit = options.bench ? _warmUp + MeasuredFrames : options.frames;
-        _levelMeter = options.benchLevel ? new LevelFrameMeter() : null;
+        _levelMeter = options.benchLevel ? new LevelFrameMeter { frameLog = Environment.GetEnvironmentVariable("BANDWAGON_FRAME_LOG") } : null;
         _level = options.level;
         fixedStep = options.frames > 0 || options.bench || options.benchLevel;
     }

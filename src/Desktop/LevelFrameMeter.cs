@@ -12,7 +12,8 @@ namespace Bandwagon.Desktop;
 /// The frame times a player feels over one level: every frame from the tap that starts it to the win screen
 /// (a defeat's lose screen and the restart included: the bot plays on), the collections the garbage collector made meanwhile, the worst frames
 /// with what happened in them, then how long the level replace took (the frames from the win screen's press to
-/// the next level's menu on screen). Reports once, then says the run is done.
+/// the next level's menu on screen). Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
+/// every frame of the level is also written there, one line each, to find what a frame number keeps doing run after run.
 /// </summary>
 internal sealed class LevelFrameMeter
 {
@@ -44,6 +45,9 @@ internal sealed class LevelFrameMeter
     long _triangles;
 
     public bool done => _stage == Stage.Done;
+
+    /// <summary>Where the frame-by-frame lines go, if anywhere.</summary>
+    public string? frameLog { get; init; }
 
     /// <summary>Call as each frame begins, before input is read.</summary>
     public void BeginFrame()
@@ -123,6 +127,7 @@ internal sealed class LevelFrameMeter
     void Record(double ms, SoundQueue sounds, GameState state)
     {
         if (_count == _frames.Length) return;
+        GcEventLog.frame = _count + 1;
         var pc = PlayerController.Instance;
         uint cues = 0;
         for (int i = 0; i < sounds.Count; i++) cues |= 1u << ((int)sounds.Get(i).cue & 31);
@@ -172,9 +177,25 @@ internal sealed class LevelFrameMeter
         }
         string firstKillFrame = firstKill < 0 ? "none" : Describe(firstKill).Replace(' ', '_');
         string winFrame = win < 0 ? "none" : Describe(win).Replace(' ', '_');
+        long bytes = 0;
+        for (int i = 0; i < _count; i++) bytes += _frames[i].bytes;
+        if (frameLog is not null) WriteFrameLog(frameLog);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+    }
+
+    void WriteFrameLog(string path)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var w = new StreamWriter(path);
+        w.WriteLine("frame ms render_ms triangles bytes jit gc kills friends state");
+        for (int i = 0; i < _count; i++)
+        {
+            var f = _frames[i];
+            char gc = f.gen2 > 0 ? '2' : f.gen1 > 0 ? '1' : f.gen0 > 0 ? '0' : '-';
+            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.bytes} {f.jitMethods} {gc} {f.kills} {f.friends} {f.state}"));
+        }
     }
 
     static double Percentile(double[] sorted, double p) =>
