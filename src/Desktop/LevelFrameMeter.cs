@@ -12,21 +12,24 @@ namespace Bandwagon.Desktop;
 /// The frame times a player feels over one level: every frame from the tap that starts it to the win screen
 /// (a defeat's lose screen and the restart included: the bot plays on), the collections the garbage collector made meanwhile, the worst frames
 /// with what happened in them, then how long the level replace took (the frames from the win screen's press to
-/// the next level's menu on screen). Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
+/// the next level's menu on screen) and the slowest of the next menu's first second. Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
 /// every frame of the level is also written there, one line each, to find what a frame number keeps doing run after run.
 /// </summary>
 internal sealed class LevelFrameMeter
 {
     const int MaxFrames = 60 * 60 * 10, Worst = 5;
 
-    enum Stage { BeforeTap, Playing, Won, Replacing, Done }
+    enum Stage { BeforeTap, Playing, Won, Replacing, NextMenu, Done }
+
+    /// <summary>Frames of the next level's menu timed after the replace: what its load left for them to do.</summary>
+    const int NextMenuFrames = 60;
 
     /// <summary>What one frame held, for the worst ones.</summary>
     struct FrameRecord
     {
         public double ms, renderMs;
         public long bytes, triangles;
-        public int jitMethods, gen0, gen1, gen2, kills, friends;
+        public int jitMethods, otherJitMethods, gen0, gen1, gen2, kills, friends;
         public uint sounds;
         public GameState state;
     }
@@ -34,12 +37,14 @@ internal sealed class LevelFrameMeter
     readonly FrameRecord[] _frames = new FrameRecord[MaxFrames];
     int _count, _lost;
     Stage _stage;
-    long _frameStart, _renderStart, _bytesStart, _jitStart, _levelStart;
+    long _frameStart, _renderStart, _bytesStart, _jitStart, _allJitStart, _levelStart;
     int _gen0Start, _gen1Start, _gen2Start;
     int _levelGen0, _levelGen1, _levelGen2;
     int _killsBefore, _friendsBefore;
     double _replaceMs, _levelSeconds;
-    int _replaceFrames;
+    int _replaceFrames, _nextMenuFrames;
+    double _nextMenuMax, _replacePauseMs;
+    TimeSpan _pauseStart, _replacePauseStart;
     bool _lastWasLose;
     double _renderMs;
     long _triangles;
@@ -55,12 +60,14 @@ internal sealed class LevelFrameMeter
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         // only what this thread compiled stops the frame: hot code is compiled again, faster, on the runtime's own worker
         _jitStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _allJitStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
         _gen0Start = GC.CollectionCount(0);
         _gen1Start = GC.CollectionCount(1);
         _gen2Start = GC.CollectionCount(2);
         var pc = PlayerController.Instance;
         _killsBefore = pc?.killedInThisLevel ?? 0;
         _friendsBefore = pc?.friends.Count ?? 0;
+        _pauseStart = GC.GetTotalPauseDuration();
         _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -100,6 +107,7 @@ internal sealed class LevelFrameMeter
                 // the frame that presses the win screen's button replaces the level and shows the next menu
                 if (state == GameState.MainMenu)
                 {
+                    _replacePauseStart = _pauseStart;
                     _replaceMs = ms;
                     _replaceFrames = 1;
                     _stage = Stage.Replacing;
@@ -109,7 +117,12 @@ internal sealed class LevelFrameMeter
                 // the next menu's first whole frame: its level's pending starts ran and its meshes went up
                 _replaceMs += ms;
                 _replaceFrames++;
-                _stage = Stage.Done;
+                _replacePauseMs = (GC.GetTotalPauseDuration() - _replacePauseStart).TotalMilliseconds;
+                _stage = Stage.NextMenu;
+                break;
+            case Stage.NextMenu:
+                _nextMenuMax = Math.Max(_nextMenuMax, ms);
+                if (++_nextMenuFrames == NextMenuFrames || state != GameState.MainMenu) _stage = Stage.Done;
                 break;
         }
     }
@@ -138,6 +151,8 @@ internal sealed class LevelFrameMeter
             triangles = _triangles,
             bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart,
             jitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
+            otherJitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - _allJitStart)
+                - (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
             gen0 = GC.CollectionCount(0) - _gen0Start,
             gen1 = GC.CollectionCount(1) - _gen1Start,
             gen2 = GC.CollectionCount(2) - _gen2Start,
@@ -182,19 +197,20 @@ internal sealed class LevelFrameMeter
         if (frameLog is not null) WriteFrameLog(frameLog);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} replace_gc_ms={_replacePauseMs:0.0} next_menu_max={_nextMenuMax:0.0} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
     }
 
     void WriteFrameLog(string path)
     {
         var c = CultureInfo.InvariantCulture;
         using var w = new StreamWriter(path);
-        w.WriteLine("frame ms render_ms triangles bytes jit gc kills friends state");
+        // jit: methods the main thread compiled; other_jit: those the runtime's workers compiled meanwhile (hot code again, faster)
+        w.WriteLine("frame ms render_ms triangles bytes jit other_jit gc kills friends state");
         for (int i = 0; i < _count; i++)
         {
             var f = _frames[i];
             char gc = f.gen2 > 0 ? '2' : f.gen1 > 0 ? '1' : f.gen0 > 0 ? '0' : '-';
-            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.bytes} {f.jitMethods} {gc} {f.kills} {f.friends} {f.state}"));
+            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.bytes} {f.jitMethods} {f.otherJitMethods} {gc} {f.kills} {f.friends} {f.state}"));
         }
     }
 
