@@ -51,10 +51,10 @@ internal sealed class BenchRun
     }
 
     /// <summary>After the frame is on screen, with the sounds it asked for still queued.</summary>
-    public void EndFrame(int frame, int meshCalls, long triangles, Bandwagon.Engine.Platform.SoundQueue sounds)
+    public void EndFrame(int frame, int meshCalls, long triangles, int meshesUploaded, Bandwagon.Engine.Platform.SoundQueue sounds)
     {
         if (_measuring) _meter.EndFrame(meshCalls, triangles);
-        _levelMeter?.EndFrame(sounds, triangles);
+        _levelMeter?.EndFrame(sounds, triangles, meshesUploaded);
         if (frame == 1) _meter.FirstFramePresented();
     }
 

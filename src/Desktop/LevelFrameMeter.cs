@@ -29,7 +29,7 @@ internal sealed class LevelFrameMeter
     {
         public double ms, renderMs;
         public long bytes, triangles;
-        public int jitMethods, otherJitMethods, gen0, gen1, gen2, kills, friends;
+        public int jitMethods, otherJitMethods, uploads, gen0, gen1, gen2, kills, friends;
         public uint sounds;
         public GameState state;
     }
@@ -48,6 +48,7 @@ internal sealed class LevelFrameMeter
     bool _lastWasLose;
     double _renderMs;
     long _triangles;
+    int _meshesUploaded, _uploads;
 
     public bool done => _stage == Stage.Done;
 
@@ -75,8 +76,10 @@ internal sealed class LevelFrameMeter
     public void BeginRender() => _renderStart = Stopwatch.GetTimestamp();
 
     /// <summary>Call after the frame was presented, with the sounds it asked for still in <paramref name="sounds"/>.</summary>
-    public void EndFrame(SoundQueue sounds, long triangles)
+    public void EndFrame(SoundQueue sounds, long triangles, int meshesUploaded)
     {
+        _uploads = meshesUploaded - _meshesUploaded;
+        _meshesUploaded = meshesUploaded;
         long now = Stopwatch.GetTimestamp();
         _renderMs = (now - _renderStart) * 1000.0 / Stopwatch.Frequency;
         _triangles = triangles;
@@ -149,6 +152,7 @@ internal sealed class LevelFrameMeter
             ms = ms,
             renderMs = _renderMs,
             triangles = _triangles,
+            uploads = _uploads,
             bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart,
             jitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
             otherJitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - _allJitStart)
@@ -205,12 +209,13 @@ internal sealed class LevelFrameMeter
         var c = CultureInfo.InvariantCulture;
         using var w = new StreamWriter(path);
         // jit: methods the main thread compiled; other_jit: those the runtime's workers compiled meanwhile (hot code again, faster)
-        w.WriteLine("frame ms render_ms triangles bytes jit other_jit gc kills friends state");
+        // uploads: meshes the GL was given for the first time
+        w.WriteLine("frame ms render_ms triangles uploads bytes jit other_jit gc kills friends state");
         for (int i = 0; i < _count; i++)
         {
             var f = _frames[i];
             char gc = f.gen2 > 0 ? '2' : f.gen1 > 0 ? '1' : f.gen0 > 0 ? '0' : '-';
-            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.bytes} {f.jitMethods} {f.otherJitMethods} {gc} {f.kills} {f.friends} {f.state}"));
+            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.uploads} {f.bytes} {f.jitMethods} {f.otherJitMethods} {gc} {f.kills} {f.friends} {f.state}"));
         }
     }
 
@@ -226,6 +231,7 @@ internal sealed class LevelFrameMeter
         if (f.gen2 > 0) s.Append(" gen2");
         else if (f.gen1 > 0) s.Append(" gen1");
         else if (f.gen0 > 0) s.Append(" gen0");
+        if (f.uploads != 0) s.Append(CultureInfo.InvariantCulture, $" new-meshes:{f.uploads}");
         if (f.kills != 0) s.Append(CultureInfo.InvariantCulture, $" kills:{f.kills}");
         if (f.friends != 0) s.Append(CultureInfo.InvariantCulture, $" friends:{f.friends:+0;-0}");
         if (f.sounds != 0)
