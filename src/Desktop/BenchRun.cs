@@ -64,6 +64,7 @@ internal sealed class BenchRun
         if (_levelMeter is not null) Console.WriteLine(_levelMeter.Report(_level));
         if (!_bench) return;
         _meter.MeasureFloor(MeasuredFrames);
+        _meter.MeasureGroundPlane(MeasuredFrames, width, height);
         Console.WriteLine(_meter.Report(scene, width, height));
     }
 }
