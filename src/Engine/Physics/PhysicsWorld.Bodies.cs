@@ -155,7 +155,6 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Conjugate(owner.rotation);
         int ownerStamp = owner.changeStamp;
         link.hasChildColliders = false;
-        link.belowSeen = owner.belowVersion;
         var cols = link.colliders;
         for (int i = 0; i < cols.Count; i++)
         {
@@ -216,10 +215,6 @@ public sealed partial class PhysicsWorld
     private void FollowChildColliders(BodyLink link)
     {
         var owner = link.owner;
-        // Nothing below the body's object moved (an unseen crowd member's bones rest): no collider to visit.
-        int below = owner.belowVersion;
-        if (below == link.belowSeen) return;
-        link.belowSeen = below;
         var cols = link.colliders;
         int moved = 0;
         bool solidMoved = false;

@@ -25,7 +25,6 @@ public sealed class Transform : Component
     // member's body moves every physics step, and nothing reads most of its 70-odd parts until they are drawn.
     private bool _childrenDirty;
     private int _version;
-    private int _belowVersion;
 
     public Transform? parent
     {
@@ -57,9 +56,6 @@ public sealed class Transform : Component
             return s;
         }
     }
-
-    /// <summary>Changes whenever a transform below this one changes its placement (or is moved under or out from under it).</summary>
-    internal int belowVersion => _belowVersion;
 
     /// <summary>
     /// Changes whenever this transform's placement relative to <paramref name="ancestor"/> may have changed: what
@@ -229,7 +225,6 @@ public sealed class Transform : Component
         }
         if (_parent is not null) _parent._children.Remove(this);
         else world.RemoveRoot(gameObject);
-        for (var a = _parent; a is not null; a = a._parent) a._belowVersion++;
         _parent = newParent;
         if (newParent is not null) newParent._children.Add(this);
         else world.AddRoot(gameObject);
@@ -265,7 +260,6 @@ public sealed class Transform : Component
     private void Changed()
     {
         _version++;
-        for (var a = _parent; a is not null; a = a._parent) a._belowVersion++;
         if (!_dirty) MarkDirty();
     }
 

@@ -46,7 +46,6 @@ public class TransformTests
         for (int step = 0; step < 2000; step++)
         {
             var t = nodes[rng.Next(nodes.Count)];
-            int below = nodes[0].belowVersion;
             switch (rng.Next(6))
             {
                 case 0: t.localPosition += new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f); break;
@@ -64,7 +63,6 @@ public class TransformTests
                     Assert.True(Vector3.Distance(ThroughChain(t), got) < 1e-3f, $"step {step}: {t.name} at {got}, its chain gives {ThroughChain(t)}");
                     continue;
             }
-            if (t != nodes[0]) Assert.True(nodes[0].belowVersion != below, $"step {step}: a move below the body left its below-version as it was");
         }
     }
 
