@@ -17,13 +17,27 @@ public static class GameBench
         {
             var world = Crowd(n);
             var (s, bytes) = BenchTable.Measure(() => world.Step(1f / 60f), 240, n > 400 ? 300 : 600);
-            BenchTable.Row($"game frame, crowd of {n} running in formation", $"{s * 1e3:0.000} ms/frame", bytes);
+            int posed = world.animation.count - world.animation.unposedLastFrame;
+            BenchTable.Row($"game frame, crowd of {n} running in formation", $"{s * 1e3:0.000} ms/frame", bytes, $"{posed} of {world.animation.count} figures in view");
             ms[n] = s;
             GameStatics.Reset();
         }
         BenchTable.Row("game frame cost ratio 400 / 200", $"{ms[400] / ms[200]:0.00} x", 0);
         BenchTable.Row("game frame cost ratio 200 / 50", $"{ms[200] / ms[50]:0.00} x", 0);
         BenchTable.Row("game frame cost ratio 1600 / 800", $"{ms[1600] / ms[800]:0.00} x", 0);
+
+        // The same crowds with every figure posed, seen or not: what the frame costs when the camera sees them all.
+        var all = new Dictionary<int, double>();
+        foreach (int n in new[] { 800, 1600 })
+        {
+            var world = Crowd(n);
+            world.animation.skipUnseen = false;
+            var (s, bytes) = BenchTable.Measure(() => world.Step(1f / 60f), 240, 300);
+            BenchTable.Row($"game frame, crowd of {n}, every figure posed", $"{s * 1e3:0.000} ms/frame", bytes);
+            all[n] = s;
+            GameStatics.Reset();
+        }
+        BenchTable.Row("game frame cost ratio 1600 / 800, every figure posed", $"{all[1600] / all[800]:0.00} x", 0);
     }
 
     /// <summary>A long straight runway, the leader running with the pointer held and <paramref name="n"/> freed friends behind it.</summary>

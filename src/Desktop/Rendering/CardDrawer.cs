@@ -167,69 +167,71 @@ internal sealed class CardDrawer : IDisposable
         for (int i = 0; i < scene.cardCount; i++)
         {
             var card = scene.GetCard(i);
-            bool was = card.drawnAsCard;
-            card.drawnAsCard = false;
-            if (card.look is null || card.poser is not { } poser || card.partCount == 0) continue;
-            var root = card.transform.localToWorldMatrix;
-            float scale = new Vector3(root.M21, root.M22, root.M23).Length();
-            float half = card.height * Room * 0.5f * scale;
-            var centre = root.Translation + new Vector3(0, card.height * 0.5f * scale, 0);
-            if (!poser.TryGetCycle(out int cycle, out float phase) || (uint)cycle >= (uint)card.cyclePhases.Length) continue;
-            if (!volume.Sees(centre, half, out float pixels))
+            if (card.look is null || card.poser is not { } poser || card.partCount == 0)
             {
-                // out of view while it runs or stands: nothing of it to draw, its parts need not be looked at
-                card.drawnAsCard = true;
+                card.drawnAsCard = false;
                 continue;
             }
-            if (!CardCells.ShowsAsCard(pixels / half * card.height * scale, was)) continue;
-            ulong mask = 0;
-            Bandwagon.Engine.Rendering.Color first = default, second = default;
-            bool plain = true;
-            for (int p = 0; p < card.partCount; p++)
-            {
-                var part = card.GetPart(p);
-                if (part.mesh is null || !part.isActiveAndEnabled) continue;
-                var material = part.sharedMaterial;
-                if (part.hasOwnMaterial || material.color.a < 1f || material.isTransparent)
-                {
-                    plain = false;
-                    break;
-                }
-                mask |= 1UL << p;
-                int slot = card.ColourSlotOf(p);
-                if (slot == 1) first = material.color;
-                else if (slot == 2) second = material.color;
-            }
-            if (!plain || mask == 0) continue;
-            if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask)
-            {
-                atlas = AtlasFor(card, mask, scene.cardCount);
-                card.hostHandle = atlas;
-            }
-            if (!atlas.Ready(cycle))
-            {
-                // drawn whole until its pictures are all taken
-                atlas.model[cycle] ??= card;
-                continue;
-            }
-            var toFigure = centre - eye;
-            var forward = new Vector3(root.M31, root.M32, root.M33);
-            int heading = CardCells.Heading(toFigure, forward, Headings);
-            int elevation = CardCells.Elevation(toFigure, Elevations);
-            int row = atlas.cycleStart[cycle] + CardCells.Phase(phase, atlas.cyclePhases[cycle]);
-            int column = elevation * Headings + heading;
-            var (r1, g1, b1, _) = first.ToBytes();
-            var (r2, g2, b2, _) = second.ToBytes();
-            atlas.Add(new Matrix4x4(
-                centre.X, column / (float)atlas.columns, r1 / 255f, r2 / 255f,
-                centre.Y, row / (float)atlas.rows, g1 / 255f, g2 / 255f,
-                centre.Z, 0f, b1 / 255f, b2 / 255f,
-                half, 0f, 0f, 0f));
-            card.drawnAsCard = true;
-            cards++;
+            bool asCard = Lay(card, poser, card.drawnAsCard, volume, eye, scene.cardCount, ref cards);
+            card.drawnAsCard = asCard;
+            // a card's bones show nowhere: its animation runs on without posing them until it is drawn whole again
+            poser.SetPosed(!asCard);
         }
         lastCards = cards;
         TakePictures();
+    }
+
+    // Whether the figure is a card this frame; lays its card out if it shows.
+    bool Lay(FigureCard card, ICardPoser poser, bool was, in ViewVolume volume, Vector3 eye, int room, ref int cards)
+    {
+        var root = card.transform.localToWorldMatrix;
+        float scale = new Vector3(root.M21, root.M22, root.M23).Length();
+        float half = card.height * Room * 0.5f * scale;
+        var centre = root.Translation + new Vector3(0, card.height * 0.5f * scale, 0);
+        if (!poser.TryGetCycle(out int cycle, out float phase) || (uint)cycle >= (uint)card.cyclePhases.Length) return false;
+        // out of view while it runs or stands: nothing of it to draw, its parts need not be looked at
+        if (!volume.Sees(centre, half, out float pixels)) return true;
+        if (!CardCells.ShowsAsCard(pixels / half * card.height * scale, was)) return false;
+        ulong mask = 0;
+        Bandwagon.Engine.Rendering.Color first = default, second = default;
+        for (int p = 0; p < card.partCount; p++)
+        {
+            var part = card.GetPart(p);
+            if (part.mesh is null || !part.isActiveAndEnabled) continue;
+            var material = part.sharedMaterial;
+            if (part.hasOwnMaterial || material.color.a < 1f || material.isTransparent) return false;
+            mask |= 1UL << p;
+            int slot = card.ColourSlotOf(p);
+            if (slot == 1) first = material.color;
+            else if (slot == 2) second = material.color;
+        }
+        if (mask == 0) return false;
+        if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask)
+        {
+            atlas = AtlasFor(card, mask, room);
+            card.hostHandle = atlas;
+        }
+        if (!atlas.Ready(cycle))
+        {
+            // drawn whole until its pictures are all taken
+            atlas.model[cycle] ??= card;
+            return false;
+        }
+        var toFigure = centre - eye;
+        var forward = new Vector3(root.M31, root.M32, root.M33);
+        int heading = CardCells.Heading(toFigure, forward, Headings);
+        int elevation = CardCells.Elevation(toFigure, Elevations);
+        int row = atlas.cycleStart[cycle] + CardCells.Phase(phase, atlas.cyclePhases[cycle]);
+        int column = elevation * Headings + heading;
+        var (r1, g1, b1, _) = first.ToBytes();
+        var (r2, g2, b2, _) = second.ToBytes();
+        atlas.Add(new Matrix4x4(
+            centre.X, column / (float)atlas.columns, r1 / 255f, r2 / 255f,
+            centre.Y, row / (float)atlas.rows, g1 / 255f, g2 / 255f,
+            centre.Z, 0f, b1 / 255f, b2 / 255f,
+            half, 0f, 0f, 0f));
+        cards++;
+        return true;
     }
 
     CardAtlas AtlasFor(FigureCard card, ulong mask, int room)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bandwagon.Engine.Animation;
 
 public sealed partial class Animator
@@ -16,8 +18,22 @@ public sealed partial class Animator
     private readonly HumanPose fromPose = new();
     private readonly HumanPose scratch = new();
 
-    /// <summary>The pose of the last advance (or of the last Rebind).</summary>
-    public HumanPose pose => _pose;
+    /// <summary>Set when the last advance left the bones as they were; the blend values it would have sampled with.</summary>
+    private bool posePending;
+    private float pendingBlend, pendingFromBlend;
+
+    /// <summary>The pose of the last advance (or of the last Rebind); asking for it poses the bones if they were left.</summary>
+    public HumanPose pose
+    {
+        get
+        {
+            PoseNow();
+            return _pose;
+        }
+    }
+
+    /// <summary>Whether the last advance left the bones as they were (out of view, or <see cref="posingNotNeeded"/>).</summary>
+    public bool isPosePending => posePending;
 
     /// <summary>The state playing, or being faded to during a cross-fade; null without a controller.</summary>
     public AnimatorState? currentState => stateIndex >= 0 ? _controller!.states[stateIndex] : null;
@@ -67,7 +83,13 @@ public sealed partial class Animator
 
     internal void Advance(float deltaTime)
     {
-        if (_controller is null || stateIndex < 0) return;
+        if (Step(deltaTime)) EvaluatePose();
+    }
+
+    /// <summary>The clock, events and transitions of one advance; false when there is no pose to give (no controller, or an event stopped or rebound the animator).</summary>
+    internal bool Step(float deltaTime)
+    {
+        if (_controller is null || stateIndex < 0) return false;
         float step = deltaTime > 0f ? deltaTime * _speed : 0f;
         int gen = generation;
         var states = _controller.states;
@@ -77,13 +99,13 @@ public sealed partial class Animator
             var from = states[fromIndex];
             double before = fromTime;
             fromTime += NormalizedStep(from, step);
-            if (!FireEvents(from, before, fromTime, gen)) return;
+            if (!FireEvents(from, before, fromTime, gen)) return false;
         }
 
         var current = states[stateIndex];
         double prev = stateTime;
         stateTime += NormalizedStep(current, step);
-        if (!FireEvents(current, prev, stateTime, gen)) return;
+        if (!FireEvents(current, prev, stateTime, gen)) return false;
 
         if (fromIndex >= 0)
         {
@@ -92,7 +114,60 @@ public sealed partial class Animator
         }
         // A cross-fade is not interrupted: triggers set meanwhile wait for it to finish.
         if (fromIndex < 0) TakeTransition(current, prev, stateTime);
-        EvaluatePose();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the bones may be left as they are after this advance: the skeleton is there and takes poses, and
+    /// no collider rides on it. The caller then decides by the view or <see cref="posingNotNeeded"/>.
+    /// </summary>
+    internal bool MayLeaveBones(out Skeleton? sk)
+    {
+        sk = skeleton;
+        return sk is not null && sk.enabled && sk.collidersOnBones == 0;
+    }
+
+    /// <summary>Whether the figure's bounding sphere (see <see cref="boundsRadius"/>) is in <paramref name="view"/>.</summary>
+    internal bool InView(in Rendering.ViewVolume view, Skeleton sk)
+    {
+        var m = transform.localToWorldMatrix;
+        float h = sk.height;
+        var centre = Vector3.Transform(new Vector3(0f, h * 0.5f, 0f), m);
+        float radius = (boundsRadius > 0f ? boundsRadius : h * 1.6f) * Rendering.ViewVolume.MaxScale(m);
+        return view.Sees(centre, radius, out _);
+    }
+
+    /// <summary>Leaves the bones as they are; <see cref="PoseNow"/> gives them the pose this advance would have.</summary>
+    internal void LeaveBones(Skeleton sk)
+    {
+        var states = _controller!.states;
+        pendingBlend = BlendValue(states[stateIndex]);
+        pendingFromBlend = fromIndex >= 0 ? BlendValue(states[fromIndex]) : 0f;
+        posePending = true;
+        sk.pendingPoser = this;
+    }
+
+    /// <summary>
+    /// Poses the bones now if the last advance left them (the figure was out of view, or
+    /// <see cref="posingNotNeeded"/> was set): the pose that advance would have given, whatever has changed
+    /// since. Nothing to do, and nothing done, when they are current.
+    /// </summary>
+    public void PoseNow()
+    {
+        if (!posePending) return;
+        posePending = false;
+        var sk = skeleton;
+        if (sk is null) return;
+        if (sk.pendingPoser == this) sk.pendingPoser = null;
+        SamplePose(pendingBlend, pendingFromBlend);
+        sk.WritePose(_pose);
+    }
+
+    /// <summary>Forgets a left pose: something else has put the bones where they should be (at rest).</summary>
+    internal void DropPendingPose()
+    {
+        posePending = false;
+        if (_skeleton?.pendingPoser == this) _skeleton.pendingPoser = null;
     }
 
     private float BlendValue(AnimatorState s) => s.blendParameterIndex >= 0 ? values[s.blendParameterIndex] : 0f;
@@ -206,21 +281,14 @@ public sealed partial class Animator
         stateTime = 0;
     }
 
-    private void EvaluatePose()
+    internal void EvaluatePose()
     {
-        if (_controller is null || stateIndex < 0)
-        {
-            _pose.Reset();
-        }
+        if (posePending) DropPendingPose();
+        if (_controller is null || stateIndex < 0) _pose.Reset();
         else
         {
             var states = _controller.states;
-            Sample(states[stateIndex], stateTime, _pose);
-            if (fromIndex >= 0 && fadeDuration > 0f)
-            {
-                Sample(states[fromIndex], fromTime, fromPose);
-                _pose.Blend(fromPose, _pose, Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f));
-            }
+            SamplePose(BlendValue(states[stateIndex]), fromIndex >= 0 ? BlendValue(states[fromIndex]) : 0f);
         }
         var sk = skeleton;
         if (sk is not null) sk.ApplyPose(_pose);
@@ -244,9 +312,21 @@ public sealed partial class Animator
     /// <summary>The current state's blend value (0 for a state that plays one clip).</summary>
     public float currentBlendValue => stateIndex >= 0 ? BlendValue(_controller!.states[stateIndex]) : 0f;
 
-    private void Sample(AnimatorState s, double time, HumanPose into)
+    /// <summary>The pose of the current state (cross-faded from the one being left) at the given blend values.</summary>
+    private void SamplePose(float blend, float fromBlend)
+    {
+        var states = _controller!.states;
+        Sample(states[stateIndex], stateTime, blend, _pose);
+        if (fromIndex >= 0 && fadeDuration > 0f)
+        {
+            Sample(states[fromIndex], fromTime, fromBlend, fromPose);
+            _pose.Blend(fromPose, _pose, Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f));
+        }
+    }
+
+    private void Sample(AnimatorState s, double time, float blend, HumanPose into)
     {
         if (s.motion is null) { into.Reset(); return; }
-        s.motion.Sample(AnimationClip.Phase(s.motion.isLooping, time), BlendValue(s), into, scratch);
+        s.motion.Sample(AnimationClip.Phase(s.motion.isLooping, time), blend, into, scratch);
     }
 }

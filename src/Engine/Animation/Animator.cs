@@ -7,7 +7,10 @@ namespace Bandwagon.Engine.Animation;
 /// cross-fade, the pose they give, and the events the clips call. The world advances every enabled animator on an
 /// active object once per frame with scaled time (<see cref="FramePhase.Animation"/>, before LateUpdate);
 /// <see cref="Update(float)"/> is the same advance by hand. A disabled animator keeps its state and fires nothing.
-/// The pose goes to the <see cref="Skeleton"/> on this object (or below it) after every advance.
+/// The pose goes to the <see cref="Skeleton"/> on this object (or below it) after every advance, except where
+/// nobody would see it: the world leaves the bones of a figure out of the main camera's view as they are (see
+/// <see cref="AnimationSystem"/>), and those of one whose <see cref="posingNotNeeded"/> is set. Its clock,
+/// states, parameters and events run the same either way; <see cref="PoseNow"/> catches the bones up.
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
@@ -17,6 +20,23 @@ public sealed partial class Animator : Behaviour
     private Skeleton? _skeleton;
     private bool skeletonSearched;
     internal int systemSlot = -1;
+
+    /// <summary>
+    /// Set while nothing needs this figure's bones posed: a renderer drawing the figure without them (a far figure
+    /// drawn as one flat card, say) sets it for as long as it does. The animator still runs its clock, states,
+    /// parameters and events every frame exactly as before; only the bones are left as they are. A collider
+    /// riding on the bones (a weapon swung, a kick) still has them posed, since the physics follows it. Whoever
+    /// clears the switch to draw the bones again calls <see cref="PoseNow"/> first, or the figure shows its old
+    /// pose until the next advance.
+    /// </summary>
+    public bool posingNotNeeded;
+
+    /// <summary>
+    /// Radius in metres of a sphere round the figure, centred half its skeleton's height above its object's
+    /// origin, that holds every part in any pose, a held weapon included; out of the main camera's view it is
+    /// not posed. Zero (the default) takes 1.6 times the skeleton's height.
+    /// </summary>
+    public float boundsRadius;
 
     /// <summary>The controller played; setting it checks and freezes the controller and rebinds (default state, default values).</summary>
     public AnimatorController? runtimeAnimatorController
@@ -68,7 +88,12 @@ public sealed partial class Animator : Behaviour
         world.animation.Register(this);
     }
 
-    protected internal override void OnDisable() => world.animation.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        // a stopped animator leaves its bones where its last advance put them
+        PoseNow();
+        world.animation.Unregister(this);
+    }
 
     // ---- parameters ----
 

@@ -19,6 +19,12 @@ public sealed class Skeleton : Behaviour
     private readonly Quaternion[] restRotations = new Quaternion[HumanBones.Count];
     private bool bound;
 
+    /// <summary>Enabled colliders riding on the bones (a weapon in a hand, a kick on a foot); the physics follows them, so the bones are posed even out of view.</summary>
+    internal int collidersOnBones;
+
+    /// <summary>The animator whose last advance left these bones unposed (the figure was not in view), or null.</summary>
+    internal Animator? pendingPoser;
+
     /// <summary>Standing height of the character in metres; scales limb sizes and the pose's hips offset.</summary>
     public float height { get; private set; } = StandardHeight;
 
@@ -28,6 +34,9 @@ public sealed class Skeleton : Behaviour
     public Transform? GetBone(HumanBone bone) => bones[(int)bone];
 
     public Transform? hips => bones[(int)HumanBone.Hips];
+
+    // Whatever takes the bones over from here (a limp ragdoll) starts from the pose they would have had.
+    protected internal override void OnDisable() => PoseNow();
 
     protected internal override void Awake()
     {
@@ -72,9 +81,20 @@ public sealed class Skeleton : Behaviour
     /// <summary>Puts every bone back at rest.</summary>
     public void ResetPose()
     {
+        pendingPoser?.DropPendingPose();
         for (int i = 0; i < bones.Length; i++)
             bones[i]?.SetLocalPositionAndRotation(restPositions[i], restRotations[i]);
     }
+
+    /// <summary>
+    /// Brings the bones to the pose of the animator's last advance when it left them as they were (the figure was
+    /// out of view, or needed no pose). Code that reads a bone's placement of a figure that may be off screen (the
+    /// weapon in its hand, where a ragdoll starts) calls this first; it costs nothing when the bones are current.
+    /// </summary>
+    public void PoseNow() => pendingPoser?.PoseNow();
+
+    /// <summary>Whether the animator's last advance left the bones as they were, to be posed on demand.</summary>
+    public bool isPosePending => pendingPoser is not null;
 
     /// <summary>
     /// Poses the bones. Called by the animator after each advance; allocation-free. A disabled skeleton leaves
@@ -83,6 +103,11 @@ public sealed class Skeleton : Behaviour
     public void ApplyPose(HumanPose pose)
     {
         if (!enabled) return;
+        WritePose(pose);
+    }
+
+    internal void WritePose(HumanPose pose)
+    {
         var rot = pose.rotations;
         var h = bones[0];
         if (h is not null) h.SetLocalPositionAndRotation(restPositions[0] + pose.rootOffset * scale, restRotations[0] * rot[0]);
@@ -91,6 +116,20 @@ public sealed class Skeleton : Behaviour
             var b = bones[i];
             if (b is not null) b.localRotation = restRotations[i] * rot[i];
         }
+    }
+
+    /// <summary>The skeleton whose bone tree holds <paramref name="t"/> (a bone, or an object under one), or null.</summary>
+    internal static Skeleton? Carrying(Transform t)
+    {
+        for (var p = t.parent; p is not null; p = p.parent)
+        {
+            if (p.gameObject.GetComponent<Skeleton>() is not { } sk) continue;
+            var hips = sk.hips;
+            for (var q = t; q != p; q = q.parent!)
+                if (q == hips) return sk;
+            return null;
+        }
+        return null;
     }
 
     /// <summary>The capsule of the body part on <paramref name="bone"/>, at this skeleton's height.</summary>

@@ -71,9 +71,25 @@ public abstract class Collider : Behaviour
         if (link is not null) world.physics.RebuildShapes(link);
     }
 
-    protected internal sealed override void OnEnable() => world.physics.AddCollider(this);
+    /// <summary>The skeleton whose bones this collider rode on when it was enabled (they stay posed out of view while it does), or null.</summary>
+    private Animation.Skeleton? ridesOn;
 
-    protected internal sealed override void OnDisable() => world.physics.RemoveCollider(this);
+    protected internal sealed override void OnEnable()
+    {
+        ridesOn = Animation.Skeleton.Carrying(transform);
+        if (ridesOn is not null) ridesOn.collidersOnBones++;
+        world.physics.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        if (ridesOn is not null)
+        {
+            ridesOn.collidersOnBones--;
+            ridesOn = null;
+        }
+        world.physics.RemoveCollider(this);
+    }
 
     internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 

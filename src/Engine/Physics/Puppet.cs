@@ -28,6 +28,8 @@ public sealed class Puppet : Behaviour
     private bool limp;
     private Vector3[] savedPositions = [];
     private Quaternion[] savedRotations = [];
+    /// <summary>The skeleton of the bones followed, asked to pose them before they are read (an unseen figure's are left as they were).</summary>
+    private Animation.Skeleton? skeleton;
 
     public IReadOnlyList<Muscle> muscles => _muscles;
 
@@ -112,6 +114,7 @@ public sealed class Puppet : Behaviour
         }
         savedPositions = new Vector3[_muscles.Count];
         savedRotations = new Quaternion[_muscles.Count];
+        skeleton = definitions[0].bone.GetComponentInParent<Animation.Skeleton>(true);
         Apply();
     }
 
@@ -139,6 +142,8 @@ public sealed class Puppet : Behaviour
             }
             return;
         }
+        // the parts start from the pose the body has now, seen or not
+        skeleton?.PoseNow();
         for (int i = 0; i < _muscles.Count; i++)
         {
             var m = _muscles[i];
@@ -276,6 +281,7 @@ public sealed class Puppet : Behaviour
     internal void BeforePhysicsStep(float dt)
     {
         if (limp || _mode == PuppetMode.Disabled) return;
+        skeleton?.PoseNow();
         for (int i = 0; i < _muscles.Count; i++)
         {
             var m = _muscles[i];

@@ -55,6 +55,7 @@ public sealed class FigureCard : Behaviour, ISceneSlot
     protected internal override void OnEnable() => RenderScene.Of(world).Add(this);
     protected internal override void OnDisable()
     {
+        if (drawnAsCard) poser?.SetPosed(true);
         drawnAsCard = false;
         RenderScene.Of(world).Remove(this);
     }

@@ -17,4 +17,10 @@ public interface ICardPoser
 
     /// <summary>Gives the figure back the pose it had before <see cref="PoseForCard"/>.</summary>
     void EndCardPoses();
+
+    /// <summary>
+    /// Whether the figure's bones must follow its animation: false while it is drawn as a card (nothing shows them);
+    /// turned back on, they take the pose of the moment at once.
+    /// </summary>
+    void SetPosed(bool posed);
 }

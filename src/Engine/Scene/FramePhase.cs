@@ -12,7 +12,9 @@ namespace Bandwagon.Engine.Scene;
 /// trigger and contact callbacks, then sequences waiting for the next physics step.</item>
 /// <item><see cref="Update"/>: pending Starts, screen widget input (button clicks, virtual joysticks), <c>Update</c>, sequences waiting for the next frame or for seconds,
 /// due delayed calls, tweens.</item>
-/// <item><see cref="Animation"/>: animation controllers advance (their events fire here), then <c>LateUpdate</c>.</item>
+/// <item><see cref="Animation"/>: animation controllers advance (their events fire here; figures out of the main
+/// camera's view keep their bones as they were), then <c>LateUpdate</c>, then the figures that a camera moved in
+/// LateUpdate has brought into view are posed.</item>
 /// <item><see cref="Render"/>: the host draws; nothing in the scene changes.</item>
 /// <item><see cref="EndOfFrame"/>: pending Starts, sequences waiting for the end of the frame, pending
 /// destructions, the settings flush and a requested scene reload.</item>

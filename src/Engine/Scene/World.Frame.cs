@@ -9,7 +9,7 @@ public sealed partial class World
         FinishFrame();
     }
 
-    /// <summary>Runs a frame up to the point where the host draws: input, starts, fixed steps, Update, animation, LateUpdate.</summary>
+    /// <summary>Runs a frame up to the point where the host draws: input, starts, fixed steps, Update, animation, LateUpdate, the posing of figures LateUpdate brought into view.</summary>
     public void StepUntilRender(float deltaTime)
     {
         if (phase != FramePhase.Idle) throw new InvalidOperationException($"a frame is already running ({phase})");
@@ -44,6 +44,7 @@ public sealed partial class World
         phase = FramePhase.Animation;
         animation.Advance(scaled);
         RunLateUpdates();
+        animation.PoseWhatCameIntoView();
 
         phase = FramePhase.Render;
     }

@@ -11,12 +11,13 @@ public sealed class CrowdFigure : Behaviour, ICardPoser
     /// <summary>Strides per second.</summary>
     public float cadence = 1.6f;
     public float phase;
+    bool _posed = true;
 
     protected internal override void Update()
     {
         phase += world.time.deltaTime * cadence * MathF.Tau;
         if (phase > MathF.Tau) phase -= MathF.Tau;
-        Pose(phase);
+        if (_posed) Pose(phase);
     }
 
     void Pose(float at)
@@ -40,4 +41,10 @@ public sealed class CrowdFigure : Behaviour, ICardPoser
     public void PoseForCard(int cycle, float phase) => Pose(phase * MathF.Tau);
 
     public void EndCardPoses() => Pose(phase);
+
+    public void SetPosed(bool posed)
+    {
+        if (posed && !_posed) Pose(phase);
+        _posed = posed;
+    }
 }

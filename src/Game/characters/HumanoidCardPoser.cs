@@ -62,4 +62,12 @@ public sealed class HumanoidCardPoser : Behaviour, ICardPoser
     }
 
     public void EndCardPoses() => animator?.ReapplyPose();
+
+    public void SetPosed(bool posed)
+    {
+        if (animator is null || animator.posingNotNeeded != posed) return;
+        animator.posingNotNeeded = !posed;
+        // back to whole: the bones take the pose this frame's advance left for them
+        if (posed) animator.PoseNow();
+    }
 }

@@ -307,6 +307,7 @@ public sealed class PlayerAnimator : Behaviour
     private Muscle? NearestMuscle(Puppet? rig)
     {
         if (rig is null || rig.muscles.Count == 0) return null;
+        animator?.PoseNow();
         var from = weaponCollider is not null ? weaponCollider.transform.position : transform.position;
         Muscle? best = null;
         float bestDistance = float.MaxValue;

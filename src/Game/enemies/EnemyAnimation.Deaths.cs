@@ -94,6 +94,8 @@ public sealed partial class EnemyAnimation
     {
         if (weaponCollider is null) return;
         var weapon = weaponCollider.gameObject;
+        // it falls from the hand as the body holds it now, seen or not
+        animator?.PoseNow();
         weapon.transform.SetParent(transform.parent, true);
         weapon.tag = aTags.Untagged;
         // once it lies on the ground a second blow leaves it there: one body and one hull are enough

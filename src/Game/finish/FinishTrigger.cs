@@ -284,7 +284,12 @@ public sealed class FinishTrigger : Behaviour
         {
             anim?.SetTrigger(AttackTriggers[world.random.Range(0, AttackTriggers.Length)]);
             yield return SwingToHit;
-            if (EngineObject.Exists(enemy.WeaponID)) Hit(enemy.WeaponID.transform.position);
+            if (EngineObject.Exists(enemy.WeaponID))
+            {
+                // the blow lands where the weapon is, on screen or off
+                anim?.PoseNow();
+                Hit(enemy.WeaponID.transform.position);
+            }
             yield return HitToSwing;
         }
     }
@@ -301,6 +306,7 @@ public sealed class FinishTrigger : Behaviour
             // the rows behind the front swing along but reach nobody: no blow lands and no reward word rises
             if (!player.standsBehind && EngineObject.Exists(player.weaponCollider))
             {
+                anim?.PoseNow();
                 var at = player.weaponCollider.transform.position;
                 Hit(at);
                 if (ObjectPool.SharedInstance?.GetPooledHeadObject(GameManager.scalePower) is { } reward)

@@ -88,6 +88,7 @@ public sealed class MenuHero : Behaviour
         var anim = pc?._playerAnimator;
         if (anim is null) return;
         anim.animator?.SetTrigger(aConsts.a_top);
+        anim.animator?.PoseNow();
         var at = anim.weaponMesh is not null ? anim.weaponMesh.transform.position : anim.transform.position + new Vector3(0f, 1.4f, 0f);
         ObjectPool.SharedInstance?.TakeFromPool(partConsts.pickup, at);
         ObjectPool.SharedInstance?.TakeFromPool(partConsts.confetti, anim.transform.position + new Vector3(0f, 2.2f, 0f));

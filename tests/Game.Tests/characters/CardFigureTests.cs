@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bandwagon.Engine.Animation;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Game.characters;
@@ -131,5 +132,36 @@ public class CardFigureTests
             Assert.Equal(own[i].localPosition, bones[i].localPosition);
             Assert.Equal(own[i].localRotation, bones[i].localRotation);
         }
+    }
+
+    // While a card, a figure's bones are left as they were; the frame it is drawn whole again they must already be
+    // where a figure posed all along has them, or it shows a stale pose for a frame at the switch.
+    [Fact]
+    public void a_card_figure_is_not_posed_and_turned_whole_it_stands_in_the_pose_of_the_moment()
+    {
+        var (w, root) = Friend();
+        var (_, twin) = (w, w.Instantiate(Humanoid.Friend(WeaponCatalogue.Template(0), "wave", 5.5f, true, "", 0), new Vector3(5, 0, 0), Quaternion.Identity));
+        var posers = new[] { root.GetComponent<HumanoidCardPoser>()!, twin.GetComponent<HumanoidCardPoser>()! };
+        w.StepFrames(1); // their starts put them to waiting
+        foreach (var p in posers)
+        {
+            p.animator!.SetBool(CharacterParameters.waiting, false);
+            p.animator.Play(CharacterAnimations.Locomotion);
+            p.animator.SetFloat(aConsts.speed, 1f);
+        }
+        w.StepFrames(3);
+        var card = posers[0];
+        Transform[] Bones(HumanoidCardPoser p) => Enumerable.Range(0, HumanBones.Count).Select(b => p.animator!.skeleton!.GetBone((HumanBone)b)!).ToArray();
+        var bones = Bones(card);
+        var twinBones = Bones(posers[1]);
+        card.SetPosed(false);
+        var before = bones.Select(b => b.localRotation).ToArray();
+        w.StepFrames(7);
+        Assert.Equal(before, bones.Select(b => b.localRotation).ToArray());
+        Assert.NotEqual(before, twinBones.Select(b => b.localRotation).ToArray());
+
+        card.SetPosed(true);
+        for (int i = 0; i < bones.Length; i++)
+            Assert.True(Quaternion.Dot(twinBones[i].localRotation, bones[i].localRotation) > 0.99999f, $"{bones[i].name} is not in the pose of the moment");
     }
 }
