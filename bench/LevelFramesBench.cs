@@ -37,8 +37,11 @@ public static class LevelFramesBench
             string won = f["done"] == "1" ? "" : " (NOT WON)";
             BenchTable.Row($"level {name}{won}: {f["frames"]} frames tap to win, {f["attempts"]} attempt(s), p50 / p95 / p99 / max",
                 $"{f["p50"]}/{f["p95"]}/{f["p99"]}/{f["max"]} ms", 0);
-            BenchTable.Row($"  collections during the level gen0 / gen1 / gen2", $"{f["gen0"]} / {f["gen1"]} / {f["gen2"]}", 0);
-            BenchTable.Row($"  level replace, win screen to next menu ({f["replace_frames"]} frames)", $"{f["replace_ms"]} ms", 0);
+            BenchTable.Row($"  collections during the level gen0 / gen1 / gen2", $"{f["gen0"]} / {f["gen1"]} / {f["gen2"]}", 0,
+                $"{f["level_kb"]} KB allocated in the level");
+            BenchTable.Row($"  level replace, win screen to next menu ({f["replace_frames"]} frames)", $"{f["replace_ms"]} ms", 0,
+                $"of which {f["replace_gc_ms"]} ms collecting");
+            BenchTable.Row($"  slowest frame of the next menu's first second", $"{f["next_menu_max"]} ms", 0);
             Console.WriteLine("    most code compiled in one frame: " + f["most_jit"].Replace('_', ' '));
             Console.WriteLine("    the first kill: " + f["first_kill"].Replace('_', ' '));
             Console.WriteLine("    the win: " + f["win"].Replace('_', ' '));

@@ -43,11 +43,24 @@ public static class RenderBench
         // no level file holds more than 40 friends yet: the game's crowd of 300 in the showroom, on a runway of its own
         var bigLevel = Median(() => Measure(program, null, "--bench", "--scene", "crowd300"));
         var floors = new List<double>();
+        var planes = new List<double>();
+        var planeRatios = new List<double>();
         foreach (var r in new[] { crowd400, crowd100, crowd1000, menu, level, bigLevel })
-            if (r is { } x && !double.IsNaN(x.floorMs)) floors.Add(x.floorMs);
+            if (r is { } x && !double.IsNaN(x.floorMs) && !double.IsNaN(x.planeMs))
+            {
+                floors.Add(x.floorMs);
+                planes.Add(x.planeMs);
+                planeRatios.Add(x.planeMs / x.floorMs);
+            }
         floors.Sort();
+        planes.Sort();
+        planeRatios.Sort();
         if (floors.Count > 0)
+        {
             BenchTable.Row("render floor: clear and present only, 540x960, Xvfb software GL", $"{floors[floors.Count / 2]:0.00} ms/frame", 0, "each run's own floor, median");
+            // Lighting every pixel once, read against the floor: no lit 3D frame is cheaper on this GL.
+            BenchTable.Row("  one full-window lit ground plane, nothing else", $"{planes[planes.Count / 2]:0.00} ms/frame", 0, $"{planeRatios[planeRatios.Count / 2]:0.0}x floor, median of each run's own");
+        }
         if (crowd400 is { } c4) Row($"render crowd400, 540x960, Xvfb software GL, {c4.calls} mesh calls", c4);
         if (crowd100 is { } c1) Row($"render crowd100, 540x960, Xvfb software GL, {c1.calls} mesh calls", c1);
         if (crowd400 is { } a && crowd100 is { } b)
@@ -79,7 +92,7 @@ public static class RenderBench
     static void Row(string name, Figures m) =>
         BenchTable.Row(name, $"{m.renderMs:0.00} ms/frame", m.renderBytes, double.IsNaN(m.floorMs) ? "" : $"{m.renderMs / m.floorMs:0.0}x floor");
 
-    internal readonly record struct Figures(double renderMs, double frameMs, double bytes, double renderBytes, int calls, double startupMs, double floorMs);
+    internal readonly record struct Figures(double renderMs, double frameMs, double bytes, double renderBytes, int calls, double startupMs, double floorMs, double planeMs);
 
     /// <summary>The run with the median render time of <see cref="Runs"/> (the machine is shared: one run may be unlucky).</summary>
     static Figures? Median(Func<Figures?> measure)
@@ -100,7 +113,7 @@ public static class RenderBench
         if (Fields(output, "bench") is { } fields)
         {
             double F(string k) => fields.TryGetValue(k, out var v) ? double.Parse(v, CultureInfo.InvariantCulture) : double.NaN;
-            return new Figures(F("render_ms"), F("frame_ms"), F("frame_bytes"), F("render_bytes"), (int)F("mesh_calls"), F("startup_ms"), F("floor_ms"));
+            return new Figures(F("render_ms"), F("frame_ms"), F("frame_bytes"), F("render_bytes"), (int)F("mesh_calls"), F("startup_ms"), F("floor_ms"), F("plane_ms"));
         }
         Console.WriteLine($"render {string.Join(' ', args)}: the desktop program printed no figures (exit {exit}): {stderr}");
         return null;

@@ -9,6 +9,7 @@ internal sealed class BenchMeter
     long _frameStart, _renderStart, _renderTicks, _frameTicks, _bytesStart, _renderBytesStart, _bytes, _renderBytes;
     int _frames, _calls, _floorFrames;
     long _floorTicks, _triangles;
+    double _planeTicks;
     double _startupMs;
 
     /// <summary>Notes how long the process took from its start to showing its first frame.</summary>
@@ -58,11 +59,18 @@ internal sealed class BenchMeter
         _floorFrames = frames - frames / 4;
     }
 
+    /// <summary>
+    /// One full-window lit ground plane and nothing else (<see cref="Rendering.GroundPlaneFrame"/>), timed right
+    /// after the floor in the same window: what any lit 3D frame costs at least on this GL.
+    /// </summary>
+    public void MeasureGroundPlane(int frames, int width, int height) =>
+        _planeTicks = Rendering.GroundPlaneFrame.Measure(frames, width, height);
+
     public string Report(string scene, int width, int height)
     {
         double f = Math.Max(_frames, 1);
         double ms = 1000.0 / Stopwatch.Frequency;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} triangles={_triangles} startup_ms={_startupMs:0} floor_ms={_floorTicks * ms / Math.Max(_floorFrames, 1):0.00}");
+            $"bench scene={scene.Replace(' ', '_')} window={width}x{height} frames={_frames} render_ms={_renderTicks * ms / f:0.00} frame_ms={_frameTicks * ms / f:0.00} render_bytes={_renderBytes / f:0} frame_bytes={_bytes / f:0} mesh_calls={_calls} triangles={_triangles} startup_ms={_startupMs:0} floor_ms={_floorTicks * ms / Math.Max(_floorFrames, 1):0.00} plane_ms={_planeTicks * ms:0.00}");
     }
 }

@@ -24,7 +24,7 @@ internal sealed class BenchRun
         _bench = options.bench;
         _warmUp = options.frames > 0 ? options.frames : WarmUp;
         _frameLimit = options.bench ? _warmUp + MeasuredFrames : options.frames;
-        _levelMeter = options.benchLevel ? new LevelFrameMeter() : null;
+        _levelMeter = options.benchLevel ? new LevelFrameMeter { frameLog = Environment.GetEnvironmentVariable("BANDWAGON_FRAME_LOG") } : null;
         _level = options.level;
         fixedStep = options.frames > 0 || options.bench || options.benchLevel;
     }
@@ -51,10 +51,10 @@ internal sealed class BenchRun
     }
 
     /// <summary>After the frame is on screen, with the sounds it asked for still queued.</summary>
-    public void EndFrame(int frame, int meshCalls, long triangles, Bandwagon.Engine.Platform.SoundQueue sounds)
+    public void EndFrame(int frame, int meshCalls, long triangles, int meshesUploaded, Bandwagon.Engine.Platform.SoundQueue sounds)
     {
         if (_measuring) _meter.EndFrame(meshCalls, triangles);
-        _levelMeter?.EndFrame(sounds, triangles);
+        _levelMeter?.EndFrame(sounds, triangles, meshesUploaded);
         if (frame == 1) _meter.FirstFramePresented();
     }
 
@@ -64,6 +64,7 @@ internal sealed class BenchRun
         if (_levelMeter is not null) Console.WriteLine(_levelMeter.Report(_level));
         if (!_bench) return;
         _meter.MeasureFloor(MeasuredFrames);
+        _meter.MeasureGroundPlane(MeasuredFrames, width, height);
         Console.WriteLine(_meter.Report(scene, width, height));
     }
 }

@@ -214,7 +214,7 @@ internal sealed class DesktopHost
         _world.FinishFrame();
         _audio.Play(_world.sounds, _dt); // everything the frame asked for, including its end-of-frame work
         EndDrawing();
-        _run.EndFrame(frame, _renderer.lastMeshCalls, _renderer.lastTriangles, _world.sounds);
+        _run.EndFrame(frame, _renderer.lastMeshCalls, _renderer.lastTriangles, _renderer.meshesUploaded, _world.sounds);
         if (frame == 1) _world.log.Log($"start-up: first frame on screen {ProcessClock.MillisecondsSinceStart:0} ms after the process started");
     }
 

@@ -12,20 +12,24 @@ namespace Bandwagon.Desktop;
 /// The frame times a player feels over one level: every frame from the tap that starts it to the win screen
 /// (a defeat's lose screen and the restart included: the bot plays on), the collections the garbage collector made meanwhile, the worst frames
 /// with what happened in them, then how long the level replace took (the frames from the win screen's press to
-/// the next level's menu on screen). Reports once, then says the run is done.
+/// the next level's menu on screen) and the slowest of the next menu's first second. Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
+/// every frame of the level is also written there, one line each, to find what a frame number keeps doing run after run.
 /// </summary>
 internal sealed class LevelFrameMeter
 {
     const int MaxFrames = 60 * 60 * 10, Worst = 5;
 
-    enum Stage { BeforeTap, Playing, Won, Replacing, Done }
+    enum Stage { BeforeTap, Playing, Won, Replacing, NextMenu, Done }
+
+    /// <summary>Frames of the next level's menu timed after the replace: what its load left for them to do.</summary>
+    const int NextMenuFrames = 60;
 
     /// <summary>What one frame held, for the worst ones.</summary>
     struct FrameRecord
     {
         public double ms, renderMs;
         public long bytes, triangles;
-        public int jitMethods, gen0, gen1, gen2, kills, friends;
+        public int jitMethods, otherJitMethods, uploads, gen0, gen1, gen2, kills, friends;
         public uint sounds;
         public GameState state;
     }
@@ -33,17 +37,23 @@ internal sealed class LevelFrameMeter
     readonly FrameRecord[] _frames = new FrameRecord[MaxFrames];
     int _count, _lost;
     Stage _stage;
-    long _frameStart, _renderStart, _bytesStart, _jitStart, _levelStart;
+    long _frameStart, _renderStart, _bytesStart, _jitStart, _allJitStart, _levelStart;
     int _gen0Start, _gen1Start, _gen2Start;
     int _levelGen0, _levelGen1, _levelGen2;
     int _killsBefore, _friendsBefore;
     double _replaceMs, _levelSeconds;
-    int _replaceFrames;
+    int _replaceFrames, _nextMenuFrames;
+    double _nextMenuMax, _replacePauseMs;
+    TimeSpan _pauseStart, _replacePauseStart;
     bool _lastWasLose;
     double _renderMs;
     long _triangles;
+    int _meshesUploaded, _uploads;
 
     public bool done => _stage == Stage.Done;
+
+    /// <summary>Where the frame-by-frame lines go, if anywhere.</summary>
+    public string? frameLog { get; init; }
 
     /// <summary>Call as each frame begins, before input is read.</summary>
     public void BeginFrame()
@@ -51,12 +61,14 @@ internal sealed class LevelFrameMeter
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         // only what this thread compiled stops the frame: hot code is compiled again, faster, on the runtime's own worker
         _jitStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _allJitStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
         _gen0Start = GC.CollectionCount(0);
         _gen1Start = GC.CollectionCount(1);
         _gen2Start = GC.CollectionCount(2);
         var pc = PlayerController.Instance;
         _killsBefore = pc?.killedInThisLevel ?? 0;
         _friendsBefore = pc?.friends.Count ?? 0;
+        _pauseStart = GC.GetTotalPauseDuration();
         _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -64,8 +76,10 @@ internal sealed class LevelFrameMeter
     public void BeginRender() => _renderStart = Stopwatch.GetTimestamp();
 
     /// <summary>Call after the frame was presented, with the sounds it asked for still in <paramref name="sounds"/>.</summary>
-    public void EndFrame(SoundQueue sounds, long triangles)
+    public void EndFrame(SoundQueue sounds, long triangles, int meshesUploaded)
     {
+        _uploads = meshesUploaded - _meshesUploaded;
+        _meshesUploaded = meshesUploaded;
         long now = Stopwatch.GetTimestamp();
         _renderMs = (now - _renderStart) * 1000.0 / Stopwatch.Frequency;
         _triangles = triangles;
@@ -96,6 +110,7 @@ internal sealed class LevelFrameMeter
                 // the frame that presses the win screen's button replaces the level and shows the next menu
                 if (state == GameState.MainMenu)
                 {
+                    _replacePauseStart = _pauseStart;
                     _replaceMs = ms;
                     _replaceFrames = 1;
                     _stage = Stage.Replacing;
@@ -105,7 +120,12 @@ internal sealed class LevelFrameMeter
                 // the next menu's first whole frame: its level's pending starts ran and its meshes went up
                 _replaceMs += ms;
                 _replaceFrames++;
-                _stage = Stage.Done;
+                _replacePauseMs = (GC.GetTotalPauseDuration() - _replacePauseStart).TotalMilliseconds;
+                _stage = Stage.NextMenu;
+                break;
+            case Stage.NextMenu:
+                _nextMenuMax = Math.Max(_nextMenuMax, ms);
+                if (++_nextMenuFrames == NextMenuFrames || state != GameState.MainMenu) _stage = Stage.Done;
                 break;
         }
     }
@@ -123,6 +143,7 @@ internal sealed class LevelFrameMeter
     void Record(double ms, SoundQueue sounds, GameState state)
     {
         if (_count == _frames.Length) return;
+        GcEventLog.frame = _count + 1;
         var pc = PlayerController.Instance;
         uint cues = 0;
         for (int i = 0; i < sounds.Count; i++) cues |= 1u << ((int)sounds.Get(i).cue & 31);
@@ -131,8 +152,11 @@ internal sealed class LevelFrameMeter
             ms = ms,
             renderMs = _renderMs,
             triangles = _triangles,
+            uploads = _uploads,
             bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart,
             jitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
+            otherJitMethods = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - _allJitStart)
+                - (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitStart),
             gen0 = GC.CollectionCount(0) - _gen0Start,
             gen1 = GC.CollectionCount(1) - _gen1Start,
             gen2 = GC.CollectionCount(2) - _gen2Start,
@@ -172,9 +196,27 @@ internal sealed class LevelFrameMeter
         }
         string firstKillFrame = firstKill < 0 ? "none" : Describe(firstKill).Replace(' ', '_');
         string winFrame = win < 0 ? "none" : Describe(win).Replace(' ', '_');
+        long bytes = 0;
+        for (int i = 0; i < _count; i++) bytes += _frames[i].bytes;
+        if (frameLog is not null) WriteFrameLog(frameLog);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} replace_gc_ms={_replacePauseMs:0.0} next_menu_max={_nextMenuMax:0.0} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+    }
+
+    void WriteFrameLog(string path)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var w = new StreamWriter(path);
+        // jit: methods the main thread compiled; other_jit: those the runtime's workers compiled meanwhile (hot code again, faster)
+        // uploads: meshes the GL was given for the first time
+        w.WriteLine("frame ms render_ms triangles uploads bytes jit other_jit gc kills friends state");
+        for (int i = 0; i < _count; i++)
+        {
+            var f = _frames[i];
+            char gc = f.gen2 > 0 ? '2' : f.gen1 > 0 ? '1' : f.gen0 > 0 ? '0' : '-';
+            w.WriteLine(string.Create(c, $"{i + 1} {f.ms:0.00} {f.renderMs:0.00} {f.triangles} {f.uploads} {f.bytes} {f.jitMethods} {f.otherJitMethods} {gc} {f.kills} {f.friends} {f.state}"));
+        }
     }
 
     static double Percentile(double[] sorted, double p) =>
@@ -189,6 +231,7 @@ internal sealed class LevelFrameMeter
         if (f.gen2 > 0) s.Append(" gen2");
         else if (f.gen1 > 0) s.Append(" gen1");
         else if (f.gen0 > 0) s.Append(" gen0");
+        if (f.uploads != 0) s.Append(CultureInfo.InvariantCulture, $" new-meshes:{f.uploads}");
         if (f.kills != 0) s.Append(CultureInfo.InvariantCulture, $" kills:{f.kills}");
         if (f.friends != 0) s.Append(CultureInfo.InvariantCulture, $" friends:{f.friends:+0;-0}");
         if (f.sounds != 0)

@@ -56,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GL in the last frame.</summary>
     public long lastTriangles { get; private set; }
 
+    /// <summary>Meshes given to the GL so far (each is uploaded the first time it is drawn).</summary>
+    public int meshesUploaded => _meshes.count;
+
     /// <summary>Mesh renderers left out of the last frame: out of view, or too small on screen to cover a pixel.</summary>
     public int lastCulled { get; private set; }
 

@@ -60,9 +60,9 @@ public sealed class AnimationSystem
             try
             {
                 if (!a.Step(dt)) continue;
-                if (a.MayLeaveBones(out var sk) && (a.posingNotNeeded || (cull && !a.InView(view, sk!))))
+                if (a.MayLeaveBones() && (a.posingNotNeeded || (cull && !a.InView(view))))
                 {
-                    a.LeaveBones(sk!);
+                    a.LeaveBones();
                     unposed++;
                     if (!a.posingNotNeeded) Remember(a);
                 }
@@ -95,7 +95,7 @@ public sealed class AnimationSystem
             if (!a.IsAlive || !a.isPosePending) continue;
             try
             {
-                if (!cull || a.skeleton is not { } sk || a.InView(view, sk))
+                if (!cull || a.InView(view))
                 {
                     a.PoseNow();
                     unposedLastFrame--;

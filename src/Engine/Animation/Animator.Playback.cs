@@ -121,30 +121,28 @@ public sealed partial class Animator
     /// Whether the bones may be left as they are after this advance: the skeleton is there and takes poses, and
     /// no collider rides on it. The caller then decides by the view or <see cref="posingNotNeeded"/>.
     /// </summary>
-    internal bool MayLeaveBones(out Skeleton? sk)
-    {
-        sk = skeleton;
-        return sk is not null && sk.enabled && sk.collidersOnBones == 0;
-    }
+    internal bool MayLeaveBones() => skeletonSearched ? skeletonMayBeLeft : skeleton is not null && skeletonMayBeLeft;
 
     /// <summary>Whether the figure's bounding sphere (see <see cref="boundsRadius"/>) is in <paramref name="view"/>.</summary>
-    internal bool InView(in Rendering.ViewVolume view, Skeleton sk)
+    internal bool InView(in Rendering.ViewVolume view)
     {
-        var m = transform.localToWorldMatrix;
-        float h = sk.height;
+        var m = (_root ??= transform).localToWorldMatrix;
+        float h = skeletonHeight;
         var centre = Vector3.Transform(new Vector3(0f, h * 0.5f, 0f), m);
         float radius = (boundsRadius > 0f ? boundsRadius : h * 1.6f) * Rendering.ViewVolume.MaxScale(m);
         return view.Sees(centre, radius, out _);
     }
 
     /// <summary>Leaves the bones as they are; <see cref="PoseNow"/> gives them the pose this advance would have.</summary>
-    internal void LeaveBones(Skeleton sk)
+    internal void LeaveBones()
     {
         var states = _controller!.states;
         pendingBlend = BlendValue(states[stateIndex]);
         pendingFromBlend = fromIndex >= 0 ? BlendValue(states[fromIndex]) : 0f;
+        // left the frame before as well, the skeleton already knows (and is not touched again)
+        if (posePending) return;
         posePending = true;
-        sk.pendingPoser = this;
+        _skeleton!.pendingPoser = this;
     }
 
     /// <summary>

@@ -19,6 +19,11 @@ public sealed partial class Animator : Behaviour
     private float _speed = 1f;
     private Skeleton? _skeleton;
     private bool skeletonSearched;
+    // What the frame's pass needs of the skeleton, kept here (the skeleton tells of changes) so that an unseen
+    // figure's pass reads nothing of it: whether its bones may be left unposed, and its height.
+    private bool skeletonMayBeLeft;
+    private float skeletonHeight;
+    private Transform? _root;
     internal int systemSlot = -1;
 
     /// <summary>
@@ -65,21 +70,42 @@ public sealed partial class Animator : Behaviour
         {
             if (!skeletonSearched || (_skeleton is not null && !_skeleton.IsAlive))
             {
-                _skeleton = GetComponent<Skeleton>() ?? GetComponentInChildren<Skeleton>(true);
-                skeletonSearched = true;
+                Bind(GetComponent<Skeleton>() ?? GetComponentInChildren<Skeleton>(true));
             }
             return _skeleton;
         }
-        set
-        {
-            _skeleton = value;
-            skeletonSearched = true;
-        }
+        set => Bind(value);
+    }
+
+    private void Bind(Skeleton? sk)
+    {
+        // bones left for the skeleton being let go get their pose first
+        if (sk != _skeleton) PoseNow();
+        _skeleton = sk;
+        skeletonSearched = true;
+        if (sk is not null) sk.poser = this;
+        TakeSkeletonState(sk);
+    }
+
+    /// <summary>The skeleton's state changed (enabled, colliders on its bones, height): keep what the frame's pass reads.</summary>
+    internal void TakeSkeletonState(Skeleton? sk)
+    {
+        if (sk != _skeleton) return;
+        skeletonMayBeLeft = sk is not null && sk.isActiveAndEnabled && sk.collidersOnBones == 0;
+        skeletonHeight = sk?.height ?? 0f;
     }
 
     internal void ForgetSkeleton()
     {
         if (_skeleton is null) skeletonSearched = false;
+    }
+
+    /// <summary>The skeleton is being destroyed: its bones are no longer this animator's to leave.</summary>
+    internal void SkeletonGone(Skeleton sk)
+    {
+        if (sk != _skeleton) return;
+        PoseNow();
+        skeletonMayBeLeft = false;
     }
 
     protected internal override void OnEnable()

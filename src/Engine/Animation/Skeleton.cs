@@ -20,13 +20,32 @@ public sealed class Skeleton : Behaviour
     private bool bound;
 
     /// <summary>Enabled colliders riding on the bones (a weapon in a hand, a kick on a foot); the physics follows them, so the bones are posed even out of view.</summary>
-    internal int collidersOnBones;
+    internal int collidersOnBones { get; private set; }
+
+    /// <summary>The animator posing these bones, told when what it may do with them changes.</summary>
+    internal Animator? poser;
+
+    internal void CollidersOnBonesChanged(int by)
+    {
+        collidersOnBones += by;
+        poser?.TakeSkeletonState(this);
+    }
 
     /// <summary>The animator whose last advance left these bones unposed (the figure was not in view), or null.</summary>
     internal Animator? pendingPoser;
 
     /// <summary>Standing height of the character in metres; scales limb sizes and the pose's hips offset.</summary>
-    public float height { get; private set; } = StandardHeight;
+    public float height
+    {
+        get => _height;
+        private set
+        {
+            _height = value;
+            poser?.TakeSkeletonState(this);
+        }
+    }
+
+    private float _height = StandardHeight;
 
     public float scale => height / StandardHeight;
 
@@ -35,8 +54,16 @@ public sealed class Skeleton : Behaviour
 
     public Transform? hips => bones[(int)HumanBone.Hips];
 
+    protected internal override void OnEnable() => poser?.TakeSkeletonState(this);
+
     // Whatever takes the bones over from here (a limp ragdoll) starts from the pose they would have had.
-    protected internal override void OnDisable() => PoseNow();
+    protected internal override void OnDisable()
+    {
+        PoseNow();
+        poser?.TakeSkeletonState(this);
+    }
+
+    protected internal override void OnDestroy() => poser?.SkeletonGone(this);
 
     protected internal override void Awake()
     {

@@ -25,6 +25,8 @@ internal sealed class BodyLink
     /// <summary>The owner's change stamp when body and transform last agreed.</summary>
     public int stamp;
     public bool hasChildColliders;
+    /// <summary>The owner's <see cref="Transform.belowVersion"/> when the child colliders' shapes were last placed: while it holds, none of them moved.</summary>
+    public int belowSeen;
 
     public BodyLink(JBody body, RigidBody? rigidbody, Transform owner)
     {

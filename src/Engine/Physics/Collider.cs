@@ -26,6 +26,13 @@ public abstract class Collider : Behaviour
     internal int relativeStamp;
     /// <summary>True while listed among the world's trigger volumes.</summary>
     internal bool listedAsTrigger;
+    /// <summary>
+    /// The last shape built, kept while the collider is out of its body: a weapon's hit volume switched on and off
+    /// by every swing, or a body rebuilt for another collider, takes it back instead of building a new one.
+    /// </summary>
+    internal ColliderShape? builtShape;
+    /// <summary>Counts changes of size, centre or kind, so a kept shape of an older one is not taken back.</summary>
+    internal int shapeVersion;
 
     /// <summary>A trigger volume reports overlaps (enter, stay, exit) and does not block.</summary>
     public bool isTrigger
@@ -68,6 +75,7 @@ public abstract class Collider : Behaviour
     /// <summary>Size, centre or kind changed: rebuild the shapes of the body it is on.</summary>
     protected void ShapeChanged()
     {
+        shapeVersion++;
         if (link is not null) world.physics.RebuildShapes(link);
     }
 
@@ -77,7 +85,7 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable()
     {
         ridesOn = Animation.Skeleton.Carrying(transform);
-        if (ridesOn is not null) ridesOn.collidersOnBones++;
+        ridesOn?.CollidersOnBonesChanged(1);
         world.physics.AddCollider(this);
     }
 
@@ -85,7 +93,7 @@ public abstract class Collider : Behaviour
     {
         if (ridesOn is not null)
         {
-            ridesOn.collidersOnBones--;
+            ridesOn.CollidersOnBonesChanged(-1);
             ridesOn = null;
         }
         world.physics.RemoveCollider(this);

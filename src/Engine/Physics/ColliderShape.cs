@@ -19,16 +19,25 @@ internal sealed class ColliderShape : TransformedShape
     public readonly Vector3 offset;
     /// <summary>The inner shape's rotation in the collider's object frame.</summary>
     public readonly Quaternion innerRotation;
+    /// <summary>The collider's world scale and shape version it was built for.</summary>
+    public readonly Vector3 scale;
+    public readonly int version;
 
-    public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 offset, Quaternion innerRotation)
+    public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 offset, Quaternion innerRotation, Vector3 scale)
         : base(inner, JVector.Zero, JMatrix.Identity)
     {
         this.collider = collider;
+        this.scale = scale;
+        version = collider.shapeVersion;
         this.offset = offset;
         this.innerRotation = innerRotation;
         isTrigger = collider.isTrigger;
         layer = collider.gameObject.layer;
     }
+
+    /// <summary>True when this shape still fits its collider at world scale <paramref name="worldScale"/>, so it can be taken back.</summary>
+    public bool Fits(Vector3 worldScale) =>
+        version == collider.shapeVersion && scale == worldScale && isTrigger == collider.isTrigger;
 
     /// <summary>Places the shape for its object at <paramref name="relPos"/>/<paramref name="relRot"/> in the body object's frame, less the centre of mass.</summary>
     public void Place(Vector3 relPos, Quaternion relRot, Vector3 com)

@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld
             var c = scratch[i];
             c.link = null;
             c.shape = null;
+            // the removed body keeps its shapes: they are not taken back
+            c.builtShape = null;
             // A collider that stays (its body was disabled or removed) becomes static or joins a body further up;
             // one going inactive along with the body leaves in its own OnDisable.
             if (c.isActiveAndEnabled && c.gameObject.activeInHierarchy) Attach(c);
@@ -115,6 +117,7 @@ public sealed partial class PhysicsWorld
         c.shape = null;
         if (link.isStatic)
         {
+            c.builtShape = null;
             links.Remove(link);
             jitter.Remove(link.body);
         }
@@ -144,22 +147,31 @@ public sealed partial class PhysicsWorld
         var b = link.body;
         var pivot = link.pivot;
         Quaternion rotation = b.Orientation;
-        if (b.Shapes.Count > 0) b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // one by one: clearing them all at once makes a copy of the list each time
+        for (int i = b.Shapes.Count - 1; i >= 0; i--) b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
 
         var owner = link.owner;
         var ownerPos = owner.position;
         var inverse = Quaternion.Conjugate(owner.rotation);
         int ownerStamp = owner.changeStamp;
         link.hasChildColliders = false;
+        link.belowSeen = owner.belowVersion;
         var cols = link.colliders;
         for (int i = 0; i < cols.Count; i++)
         {
             var c = cols[i];
             var ct = c.transform;
             c.builtScale = ct.lossyScale;
-            var inner = c.CreateShape(c.builtScale, out var offset, out var shapeRotation);
             c.shape = null;
-            if (inner is null) continue;
+            var shape = c.builtShape;
+            if (shape is null || !shape.Fits(c.builtScale))
+            {
+                var inner = c.CreateShape(c.builtScale, out var offset, out var shapeRotation);
+                c.builtShape = null;
+                if (inner is null) continue;
+                shape = c.builtShape = new ColliderShape(c, inner, offset, shapeRotation, c.builtScale);
+            }
+            else shape.layer = c.gameObject.layer;
             var relPos = Vector3.Zero;
             var relRot = Quaternion.Identity;
             if (ct != owner)
@@ -169,8 +181,8 @@ public sealed partial class PhysicsWorld
                 link.hasChildColliders = true;
                 c.relativeStamp = ct.changeStamp - ownerStamp;
             }
-            c.shape = new ColliderShape(c, inner, offset, shapeRotation);
-            c.shape.Place(relPos, relRot, Vector3.Zero);
+            c.shape = shape;
+            shape.Place(relPos, relRot, Vector3.Zero);
         }
 
         var com = link.isStatic ? Vector3.Zero : SolidCentreOfMass(cols);
@@ -204,6 +216,10 @@ public sealed partial class PhysicsWorld
     private void FollowChildColliders(BodyLink link)
     {
         var owner = link.owner;
+        // Nothing below the body's object moved (an unseen crowd member's bones rest): no collider to visit.
+        int below = owner.belowVersion;
+        if (below == link.belowSeen) return;
+        link.belowSeen = below;
         var cols = link.colliders;
         int moved = 0;
         bool solidMoved = false;

@@ -21,7 +21,11 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    // Every child is dirty (so is everything below them): marking this one dirty need not visit them. A crowd
+    // member's body moves every physics step, and nothing reads most of its 70-odd parts until they are drawn.
+    private bool _childrenDirty;
     private int _version;
+    private int _belowVersion;
 
     public Transform? parent
     {
@@ -53,6 +57,9 @@ public sealed class Transform : Component
             return s;
         }
     }
+
+    /// <summary>Changes whenever a transform below this one changes its placement (or is moved under or out from under it).</summary>
+    internal int belowVersion => _belowVersion;
 
     /// <summary>
     /// Changes whenever this transform's placement relative to <paramref name="ancestor"/> may have changed: what
@@ -222,6 +229,7 @@ public sealed class Transform : Component
         }
         if (_parent is not null) _parent._children.Remove(this);
         else world.RemoveRoot(gameObject);
+        for (var a = _parent; a is not null; a = a._parent) a._belowVersion++;
         _parent = newParent;
         if (newParent is not null) newParent._children.Add(this);
         else world.AddRoot(gameObject);
@@ -257,6 +265,7 @@ public sealed class Transform : Component
     private void Changed()
     {
         _version++;
+        for (var a = _parent; a is not null; a = a._parent) a._belowVersion++;
         if (!_dirty) MarkDirty();
     }
 
@@ -264,8 +273,10 @@ public sealed class Transform : Component
     {
         _dirty = true;
         _inverseDirty = true;
+        if (_childrenDirty) return;
         for (int i = 0; i < _children.Count; i++)
             if (!_children[i]._dirty) _children[i].MarkDirty();
+        _childrenDirty = true;
     }
 
     private void Refresh()
@@ -281,6 +292,7 @@ public sealed class Transform : Component
         {
             _localToWorld = local * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _parent._childrenDirty = false;
         }
         _dirty = false;
         _inverseDirty = true;

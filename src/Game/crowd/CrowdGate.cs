@@ -9,8 +9,8 @@ namespace Bandwagon.Game.crowd;
 /// <summary>
 /// A crowd gate: when the leader runs through it, it adds members to the crowd (a number, or the crowd times a factor
 /// up to a cap), who pop up in their slots at the back of the formation and follow as freed friends do, armed like the rest. Once used
-/// it stays open and adds no more. The most members it can bring are made, hidden and out of the physics, with the
-/// level, so running through shows them instead of building a crowd in that frame.
+/// it stays open and adds no more. The most members it can bring are made, hidden and out of the physics, while the
+/// level's menu shows, a few each frame, so neither the level's load nor running through builds a crowd in one frame.
 /// </summary>
 public sealed class CrowdGate : Behaviour
 {
@@ -33,6 +33,13 @@ public sealed class CrowdGate : Behaviour
     private readonly ReadyStock<Friend> ready = new();
     private WeaponsType? readyWith;
 
+    /// <summary>Members a gate makes ahead in one frame: the 355 of a parade level, made in the frame that loads it, took 40-50 ms.</summary>
+    public const int MadePerFrame = 12;
+    /// <summary>Gates still making their members, in every level loaded.</summary>
+    private static int s_making;
+    private bool making;
+    private int made, madeFrames;
+
     /// <summary>How many members the gate adds to a crowd of <paramref name="crowd"/> (the leader counted).</summary>
     public int Adds(int crowd) => Adds(crowd, add, times, cap);
 
@@ -54,17 +61,52 @@ public sealed class CrowdGate : Behaviour
 
     protected override void Start()
     {
-        if (members.Count == 0) return;
+        if (members.Count == 0 || madeAhead == 0) return;
         readyWith = Weapon();
-        for (int k = 0; k < madeAhead; k++)
+        making = true;
+        s_making++;
+    }
+
+    protected override void Update()
+    {
+        if (!making) return;
+        // none in the frames that replace the level and show its menu first, then a few a frame
+        if (madeFrames++ < 1) return;
+        for (int n = 0; n < MadePerFrame && made < madeAhead && !used; n++, made++)
         {
-            var f = Make(k, transform.position, transform.rotation);
-            if (f is null) return;
+            var f = Make(made, transform.position, transform.rotation);
+            if (f is null)
+            {
+                made = madeAhead;
+                break;
+            }
             Arm(f, readyWith);
             // hidden and asleep: out of the physics, the drawing and the frame's work until the gate is run through
             ready.Keep(f);
         }
+        if (made < madeAhead && !used) return;
+        if (DoneMaking() && GameManager.gameState is GameState.MainMenu or GameState.Start) SettleHeap();
     }
+
+    /// <summary>Marks this gate's members made; true when it was the last gate making.</summary>
+    private bool DoneMaking()
+    {
+        if (!making) return false;
+        making = false;
+        return --s_making == 0;
+    }
+
+    // The members are most of what a crowd level's load allocates (some 21 MB on the parade level). Collected twice
+    // while the menu still shows, they reach the oldest generation before the tap; otherwise the collection that the
+    // level's own allocations set off later has to age them, and that one was a gen-2 collection in the final fight.
+    private static void SettleHeap()
+    {
+        GC.Collect();
+        GC.Collect();
+    }
+
+    /// <summary>Back to no gate making, for a scene built again.</summary>
+    public static void ResetStatics() => s_making = 0;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -133,5 +175,9 @@ public sealed class CrowdGate : Behaviour
     // members this gate did not need (a smaller crowd ran through), or will never bring
     private void DropReady() => ready.Drop(world);
 
-    protected override void OnDestroy() => DropReady();
+    protected override void OnDestroy()
+    {
+        DoneMaking();
+        DropReady();
+    }
 }

@@ -27,5 +27,6 @@ public static class GameStatics
         UIManager.instance = null;
         PauseMenu.Instance = null;
         hazards.DrawCurve.drawInPlay = false;
+        CrowdGate.ResetStatics();
     }
 }

@@ -95,4 +95,48 @@ public class ChildColliderTests
         }
         Assert.Same(shape, part.GetComponent<BoxCollider>()!.shape);
     }
+
+    // A swing switches the weapon's hit volume on and off: its body takes the shapes it built back, so a fight of
+    // hundreds of swings allocates nothing for them; the volume still hits, and a resize is not taken for the old size.
+    [Fact]
+    public void a_hit_volume_switched_on_and_off_takes_its_shapes_back_and_still_hits()
+    {
+        var world = new World();
+        PhysicsSceneParts.Ground(world);
+        var post = world.CreateObject("post");
+        post.transform.position = new Vector3(0.9f, 1f, 0f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.2f, 2f, 0.2f);
+        var body = PhysicsSceneParts.Character(world, "holder", Vector3.Zero, kinematic: true);
+        var blade = world.CreateObject("blade", body.transform);
+        blade.transform.localPosition = new Vector3(0.5f, 1f, 0f);
+        var box = blade.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 0.2f, 0.2f);
+        box.isTrigger = true;
+        var log = blade.AddComponent<TriggerLog>();
+        var bodyShape = body.GetComponent<CapsuleCollider>()!.shape;
+        world.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int swing = 0; swing < 20; swing++)
+        {
+            box.enabled = false;
+            world.StepFrames(1);
+            box.enabled = true;
+            world.StepFrames(1);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Same(bodyShape, body.GetComponent<CapsuleCollider>()!.shape);
+        Assert.Equal(0, log.Count("enter"));
+
+        blade.transform.localPosition = new Vector3(0.8f, 1f, 0f);
+        world.StepFrames(1);
+        Assert.Equal(1, log.Count("enter"));
+
+        box.enabled = false;
+        box.size = new Vector3(0.6f, 0.6f, 0.6f);
+        box.enabled = true;
+        Assert.Equal(0.6f, box.bounds.size.Y, 3);
+        Assert.Equal(0, world.faultCount);
+    }
 }

@@ -24,6 +24,50 @@ public class TransformTests
         Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
     }
 
+    [Fact]
+    public void every_read_gives_the_placement_of_the_whole_chain_in_any_order_of_moves_reads_and_reparenting()
+    {
+        // A body with a limb chain and a thing held at its end, parts read now and then as a renderer or the
+        // physics would: each read must match the product of the local placements up the tree, however many
+        // moves went unread in between.
+        var world = new World();
+        var rng = new Random(11);
+        var nodes = new List<Transform> { world.CreateObject("body").transform };
+        for (int i = 1; i < 9; i++) nodes.Add(world.CreateObject("part " + i, nodes[rng.Next(i)]).transform);
+        Vector3 ThroughChain(Transform t)
+        {
+            var chain = new List<Transform>();
+            for (var p = t; p is not null; p = p.parent) chain.Add(p);
+            var m = Matrix4x4.Identity;
+            foreach (var p in chain)
+                m *= Matrix4x4.CreateScale(p.localScale) * Matrix4x4.CreateFromQuaternion(p.localRotation) * Matrix4x4.CreateTranslation(p.localPosition);
+            return Vector3.Transform(new Vector3(0.1f, 0.2f, 0.3f), m);
+        }
+        for (int step = 0; step < 2000; step++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            int below = nodes[0].belowVersion;
+            switch (rng.Next(6))
+            {
+                case 0: t.localPosition += new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f); break;
+                case 1: t.localRotation = MathEx.Euler(rng.Next(360), rng.Next(360), 0); break;
+                case 2: t.SetLocalPositionAndRotation(new Vector3(rng.NextSingle(), 0, 1), MathEx.Euler(0, rng.Next(360), 0)); break;
+                case 3:
+                    var to = nodes[rng.Next(nodes.Count)];
+                    bool cycle = false;
+                    for (var p = to; p is not null; p = p.parent) cycle |= p == t;
+                    if (cycle || t == nodes[0] || t.parent == to) continue;
+                    t.SetParent(to, rng.Next(2) == 0);
+                    break;
+                default:
+                    var got = t.TransformPoint(new Vector3(0.1f, 0.2f, 0.3f));
+                    Assert.True(Vector3.Distance(ThroughChain(t), got) < 1e-3f, $"step {step}: {t.name} at {got}, its chain gives {ThroughChain(t)}");
+                    continue;
+            }
+            if (t != nodes[0]) Assert.True(nodes[0].belowVersion != below, $"step {step}: a move below the body left its below-version as it was");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -147,4 +147,21 @@ public class CrowdGateAndThemeTests
         // first start and sixty slots, under 7 KB each
         Assert.True(bytes < 60 * 7 * 1024, $"{bytes} bytes for sixty members");
     }
+
+    // 355 members of a parade level made in the frame that loads it made that frame 40-50 ms long: they are made
+    // a few a frame from the one after the menu first shows, long before a player can tap
+    [Fact]
+    public void a_gate_makes_its_members_a_few_a_frame_after_its_level_shows_not_in_the_frame_that_loads_it()
+    {
+        var level = LevelFiles.Parse("01.json", With("""{ "kind": "gate", "position": [0,0,14], "add": 30, "width": 8 }"""));
+        var game = new GameWorld([level, level]); // the level is loaded with the scene
+        var made = new List<int>();
+        for (int f = 0; f < 7; f++)
+        {
+            game.Frames(1);
+            made.Add(game.loader.currentLevel!.GetComponentsInChildren<Friend>(true).Length);
+        }
+        Assert.Equal([0, CrowdGate.MadePerFrame, 2 * CrowdGate.MadePerFrame, 30, 30, 30, 30], made);
+        Assert.Equal(0, game.world.faultCount);
+    }
 }
