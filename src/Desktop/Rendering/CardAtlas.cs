@@ -22,7 +22,13 @@ internal sealed class CardAtlas
     public readonly int[] phasesTaken;
     /// <summary>A figure of this look playing the cycle this frame, to be posed for its next pictures; null when none asked.</summary>
     public readonly FigureCard?[] model;
+    /// <summary>
+    /// How far from the picture's centre anything of the figure reaches, across and up, in halves of a picture's side,
+    /// over every picture taken so far: a card is cut to that, so its quad covers few pixels that show nothing.
+    /// </summary>
+    public Vector2 reach;
     public Matrix4x4[] instances;
+    float[] _distances;
     public int count;
 
     public CardAtlas(ulong mask, RenderTexture2D colours, RenderTexture2D details, int columns, int[] cyclePhases, float side, int room)
@@ -42,13 +48,25 @@ internal sealed class CardAtlas
         phasesTaken = new int[cyclePhases.Length];
         model = new FigureCard?[cyclePhases.Length];
         instances = new Matrix4x4[Math.Max(room, 16)];
+        _distances = new float[instances.Length];
     }
 
     public bool Ready(int cycle) => phasesTaken[cycle] == cyclePhases[cycle];
 
-    public void Add(in Matrix4x4 instance)
+    public void Add(in Matrix4x4 instance, float distanceSquared)
     {
-        if (count == instances.Length) Array.Resize(ref instances, instances.Length * 2);
+        if (count == instances.Length)
+        {
+            Array.Resize(ref instances, instances.Length * 2);
+            Array.Resize(ref _distances, instances.Length);
+        }
+        _distances[count] = distanceSquared;
         instances[count++] = instance;
+    }
+
+    /// <summary>Nearest cards first: a software GL then skips the pixels of the ones behind (see <see cref="InstanceBatch.SortNearFirst"/>).</summary>
+    public void SortNearFirst()
+    {
+        if (count > 1) Array.Sort(_distances, instances, 0, count);
     }
 }

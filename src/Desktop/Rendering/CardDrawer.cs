@@ -31,6 +31,7 @@ internal sealed class CardDrawer : IDisposable
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec2 cellSize;
+        uniform vec2 reach;
         out vec2 fragUv;
         out vec3 fragWorld;
         flat out vec3 fragFirst;
@@ -39,8 +40,9 @@ internal sealed class CardDrawer : IDisposable
         {
             // per card: centre and half side, the picture's corner in the atlas, the two colours it brings
             vec4 place = instanceTransform[0];
-            vec3 world = place.xyz + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * place.w;
-            fragUv = instanceTransform[1].xy + (vertexPosition.xy * 0.5 + 0.5) * cellSize;
+            vec2 corner = vertexPosition.xy * reach;
+            vec3 world = place.xyz + (cameraRight * corner.x + cameraUp * corner.y) * place.w;
+            fragUv = instanceTransform[1].xy + (corner * 0.5 + 0.5) * cellSize;
             fragFirst = instanceTransform[2].xyz;
             fragSecond = instanceTransform[3].xyz;
             fragWorld = world;
@@ -92,7 +94,7 @@ internal sealed class CardDrawer : IDisposable
     readonly GpuMeshes _meshes;
     readonly Shader _shader;
     Raylib_cs.Material _material;
-    readonly int _cameraRight, _cameraUp, _cameraForward, _cellSize, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    readonly int _cameraRight, _cameraUp, _cameraForward, _cellSize, _reach, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
     readonly List<CardKey> _keys = new();
     readonly List<CardAtlas> _atlases = new();
     readonly EngineMesh _quad = new("card", [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
@@ -105,7 +107,7 @@ internal sealed class CardDrawer : IDisposable
     readonly EngineMesh[] _pictureMeshes = new EngineMesh[FigureCard.MostParts];
     int _partCount;
     /// <summary>Moments of a cycle pictured in one frame at most.</summary>
-    const int MomentsPerFrame = 2;
+    const int MomentsPerFrame = 1;
 
     readonly record struct CardKey(object look, int parts, ulong mask);
 
@@ -123,6 +125,7 @@ internal sealed class CardDrawer : IDisposable
         _cameraUp = GetShaderLocation(_shader, "cameraUp");
         _cameraForward = GetShaderLocation(_shader, "cameraForward");
         _cellSize = GetShaderLocation(_shader, "cellSize");
+        _reach = GetShaderLocation(_shader, "reach");
         _lightDir = GetShaderLocation(_shader, "lightDir");
         _lightColor = GetShaderLocation(_shader, "lightColor");
         _ambient = GetShaderLocation(_shader, "ambient");
@@ -229,7 +232,7 @@ internal sealed class CardDrawer : IDisposable
             centre.X, column / (float)atlas.columns, r1 / 255f, r2 / 255f,
             centre.Y, row / (float)atlas.rows, g1 / 255f, g2 / 255f,
             centre.Z, 0f, b1 / 255f, b2 / 255f,
-            half, 0f, 0f, 0f));
+            half, 0f, 0f, 0f), toFigure.LengthSquared());
         cards++;
         return true;
     }
@@ -310,7 +313,9 @@ internal sealed class CardDrawer : IDisposable
         {
             var atlas = _atlases[i];
             if (atlas.count == 0) continue;
+            atlas.SortNearFirst();
             SetShaderValue(_shader, _cellSize, new Vector2(1f / atlas.columns, 1f / atlas.rows), ShaderUniformDataType.Vec2);
+            SetShaderValue(_shader, _reach, atlas.reach, ShaderUniformDataType.Vec2);
             unsafe
             {
                 _material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.colours.Texture;
@@ -335,6 +340,7 @@ internal sealed class CardDrawer : IDisposable
         Matrix4x4.Invert(card.transform.localToWorldMatrix, out var toRoot);
         var centre = Matrix4x4.CreateTranslation(0, -card.height * 0.5f, 0);
         float pixelsPerMetre = CellPixels / side;
+        var reach = Vector2.Zero;
         _partCount = 0;
         for (int p = 0; p < card.partCount; p++)
         {
@@ -347,12 +353,18 @@ internal sealed class CardDrawer : IDisposable
             _pictureParts[_partCount] = p;
             _pictureMeshes[_partCount] = part.mesh.ForScreenRadius(pixels * part.detailScale);
             _partCount++;
+            float radius = part.mesh.boundsRadius * ViewVolume.MaxScale(local);
             for (int v = 0; v < views; v++)
             {
+                var seen = local * _views[v];
+                var c = Vector3.Transform(part.mesh.boundsCenter, seen);
+                reach = Vector2.Max(reach, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius));
                 var place = Matrix4x4.CreateTranslation((v + 0.5f) * side, (row + 0.5f) * side, 0);
-                m[v] = Matrix4x4.Transpose(local * _views[v] * place);
+                m[v] = Matrix4x4.Transpose(seen * place);
             }
         }
+        // a pixel to spare round the reach, and never past the picture's own edge
+        atlas.reach = Vector2.Min(Vector2.Max(atlas.reach, (reach + new Vector2(1f / pixelsPerMetre)) / (side * 0.5f)), Vector2.One);
         // x across the atlas, y up it, depth a picture's side either way
         var projection = new Matrix4x4 { M11 = 2f / (atlas.columns * side), M22 = 2f / (atlas.rows * side), M33 = 1f / side, M41 = -1f, M42 = -1f, M44 = 1f };
         _lit.SetScene(Vector3.UnitY, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector2.Zero);
