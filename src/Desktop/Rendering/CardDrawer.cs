@@ -109,7 +109,7 @@ internal sealed class CardDrawer : IDisposable
     /// <summary>Moments of a cycle pictured in one frame at most.</summary>
     const int MomentsPerFrame = 1;
 
-    readonly record struct CardKey(object look, int parts, ulong mask);
+    readonly record struct CardKey(object look, int parts, ulong mask, int cycle);
 
     public CardDrawer(LitShader lit, GpuMeshes meshes)
     {
@@ -209,22 +209,22 @@ internal sealed class CardDrawer : IDisposable
             else if (slot == 2) second = material.color;
         }
         if (mask == 0) return false;
-        if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask)
+        if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask || atlas.cycle != cycle)
         {
-            atlas = AtlasFor(card, mask, room);
+            atlas = AtlasFor(card, mask, cycle, room);
             card.hostHandle = atlas;
         }
-        if (!atlas.Ready(cycle))
+        if (!atlas.ready)
         {
             // drawn whole until its pictures are all taken
-            atlas.model[cycle] ??= card;
+            atlas.model ??= card;
             return false;
         }
         var toFigure = centre - eye;
         var forward = new Vector3(root.M31, root.M32, root.M33);
         int heading = CardCells.Heading(toFigure, forward, Headings);
         int elevation = CardCells.Elevation(toFigure, Elevations);
-        int row = atlas.cycleStart[cycle] + CardCells.Phase(phase, atlas.cyclePhases[cycle]);
+        int row = CardCells.Phase(phase, atlas.rows);
         int column = elevation * Headings + heading;
         var (r1, g1, b1, _) = first.ToBytes();
         var (r2, g2, b2, _) = second.ToBytes();
@@ -237,34 +237,34 @@ internal sealed class CardDrawer : IDisposable
         return true;
     }
 
-    CardAtlas AtlasFor(FigureCard card, ulong mask, int room)
+    CardAtlas AtlasFor(FigureCard card, ulong mask, int cycle, int room)
     {
-        var key = new CardKey(card.look!, card.partCount, mask);
-        // a handful of looks in a game: a search is enough
+        var key = new CardKey(card.look!, card.partCount, mask, cycle);
+        // a handful of looks in a game, met again only when a figure changes cycle or clothes: a search is enough
         for (int i = 0; i < _keys.Count; i++)
-            if (_keys[i].parts == key.parts && _keys[i].mask == key.mask && _keys[i].look.Equals(key.look)) return _atlases[i];
-        CardAtlas atlas;
-        var phases = new int[card.cyclePhases.Length];
-        int rows = 0;
-        for (int c = 0; c < phases.Length; c++) rows += phases[c] = Math.Max(1, card.cyclePhases[c]);
+            if (_keys[i].parts == key.parts && _keys[i].mask == key.mask && _keys[i].cycle == cycle && _keys[i].look.Equals(key.look)) return _atlases[i];
+        int rows = Math.Max(1, card.cyclePhases[cycle]);
         int columns = Headings * Elevations.Length;
         var colours = LoadRenderTexture(columns * CellPixels, rows * CellPixels);
         var details = LoadRenderTexture(columns * CellPixels, rows * CellPixels);
         SetTextureFilter(colours.Texture, TextureFilter.Bilinear);
         SetTextureFilter(details.Texture, TextureFilter.Bilinear);
-        foreach (var target in new[] { colours, details })
-        {
-            BeginTextureMode(target);
-            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            EndTextureMode();
-        }
-        atlas = new CardAtlas(mask, colours, details, columns, phases, card.height * Room, room);
+        Clear(colours);
+        Clear(details);
+        var atlas = new CardAtlas(mask, cycle, colours, details, columns, rows, card.height * Room, room);
         _keys.Add(key);
         _atlases.Add(atlas);
         return atlas;
     }
 
-    // A few moments a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
+    static void Clear(RenderTexture2D target)
+    {
+        BeginTextureMode(target);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        EndTextureMode();
+    }
+
+    // A moment a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
     void TakePictures()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -272,20 +272,17 @@ internal sealed class CardDrawer : IDisposable
         for (int i = 0; i < _atlases.Count && budget > 0; i++)
         {
             var atlas = _atlases[i];
-            for (int c = 0; c < atlas.cyclePhases.Length && budget > 0; c++)
+            var model = atlas.model;
+            if (model is null) continue;
+            atlas.model = null;
+            if (!model.IsAlive || !model.isActiveAndEnabled) continue;
+            while (budget > 0 && !atlas.ready)
             {
-                var model = atlas.model[c];
-                if (model is null) continue;
-                atlas.model[c] = null;
-                if (!model.IsAlive || !model.isActiveAndEnabled) continue;
-                while (budget > 0 && !atlas.Ready(c))
-                {
-                    PictureMoment(atlas, model, c, atlas.phasesTaken[c]);
-                    atlas.phasesTaken[c]++;
-                    budget--;
-                }
-                model.poser!.EndCardPoses();
+                PictureMoment(atlas, model, atlas.phasesTaken);
+                atlas.phasesTaken++;
+                budget--;
             }
+            model.poser!.EndCardPoses();
         }
         lastPictureMilliseconds = budget == MomentsPerFrame ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -331,11 +328,11 @@ internal sealed class CardDrawer : IDisposable
 
     // One moment of one cycle seen from every heading and height: the model posed once and each part drawn into all
     // those pictures in one instanced call, once for the colours and once for the normals.
-    void PictureMoment(CardAtlas atlas, FigureCard card, int cycle, int phase)
+    void PictureMoment(CardAtlas atlas, FigureCard card, int phase)
     {
-        card.poser!.PoseForCard(cycle, phase / (float)atlas.cyclePhases[cycle]);
+        card.poser!.PoseForCard(atlas.cycle, phase / (float)atlas.rows);
         int views = Headings * Elevations.Length;
-        int row = atlas.cycleStart[cycle] + phase;
+        int row = phase;
         float side = atlas.side;
         Matrix4x4.Invert(card.transform.localToWorldMatrix, out var toRoot);
         var centre = Matrix4x4.CreateTranslation(0, -card.height * 0.5f, 0);
