@@ -106,6 +106,7 @@ internal sealed class CardDrawer : IDisposable
     readonly int[] _pictureParts = new int[FigureCard.MostParts];
     readonly EngineMesh[] _pictureMeshes = new EngineMesh[FigureCard.MostParts];
     int _partCount;
+    long _frame, _madeFrame = -1;
     /// <summary>Moments of a cycle pictured in one frame at most.</summary>
     const int MomentsPerFrame = 1;
 
@@ -160,6 +161,7 @@ internal sealed class CardDrawer : IDisposable
     /// </summary>
     public void Choose(RenderScene scene, Camera camera, in ViewVolume volume)
     {
+        _frame++;
         for (int i = 0; i < _atlases.Count; i++) _atlases[i].count = 0;
         var rotation = camera.transform.rotation;
         _right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -211,7 +213,9 @@ internal sealed class CardDrawer : IDisposable
         if (mask == 0) return false;
         if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask || atlas.cycle != cycle)
         {
-            atlas = AtlasFor(card, mask, cycle, room);
+            // a gate brings a dozen looks in one frame: one new atlas a frame, the others whole until their turn
+            if (AtlasFor(card, mask, cycle, room) is not { } found) return false;
+            atlas = found;
             card.hostHandle = atlas;
         }
         if (!atlas.ready)
@@ -237,12 +241,14 @@ internal sealed class CardDrawer : IDisposable
         return true;
     }
 
-    CardAtlas AtlasFor(FigureCard card, ulong mask, int cycle, int room)
+    CardAtlas? AtlasFor(FigureCard card, ulong mask, int cycle, int room)
     {
         var key = new CardKey(card.look!, card.partCount, mask, cycle);
         // a handful of looks in a game, met again only when a figure changes cycle or clothes: a search is enough
         for (int i = 0; i < _keys.Count; i++)
             if (_keys[i].parts == key.parts && _keys[i].mask == key.mask && _keys[i].cycle == cycle && _keys[i].look.Equals(key.look)) return _atlases[i];
+        if (_madeFrame == _frame) return null;
+        _madeFrame = _frame;
         int rows = Math.Max(1, card.cyclePhases[cycle]);
         int columns = Headings * Elevations.Length;
         var colours = LoadRenderTexture(columns * CellPixels, rows * CellPixels);
