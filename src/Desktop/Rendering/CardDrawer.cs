@@ -9,8 +9,9 @@ namespace Bandwagon.Desktop.Rendering;
 /// <summary>
 /// Draws far figures as cards: one quad facing the camera, showing a picture of the figure taken from about where the
 /// camera stands, at the moment of its run or idle nearest to its own, lit by the scene's sun and fogged per pixel
-/// like the lit meshes. A figure's pictures are taken the first time one of its look is small enough, and kept for the
-/// program's life; all cards of one look draw in one instanced call. A figure drawn as a card has its parts left out.
+/// like the lit meshes. A look's pictures of a cycle are taken the first time a figure of it plays that cycle small
+/// enough, and kept for the program's life; all cards of one look and cycle draw in one instanced call. A figure drawn
+/// as a card has its parts left out.
 /// </summary>
 internal sealed class CardDrawer : IDisposable
 {
@@ -148,9 +149,6 @@ internal sealed class CardDrawer : IDisposable
 
     /// <summary>Figures drawn as cards in the last frame.</summary>
     public int lastCards { get; private set; }
-
-    /// <summary>Looks pictured so far.</summary>
-    public int atlasCount => _atlases.Count;
 
     /// <summary>Milliseconds the last frame spent taking pictures (0 once every look in play has its own).</summary>
     public double lastPictureMilliseconds { get; private set; }
