@@ -49,6 +49,7 @@ internal static class CodeWarmer
             foreach (var constructor in type.GetConstructors(All))
                 Prepare(constructor, null);
             if (IsIterator(type)) RunEnded(type);
+            if (SortsItself(type)) SortOnce(type);
             foreach (var field in type.GetFields(All)) Hold(field.FieldType, held, 0);
         }
     }
@@ -61,7 +62,9 @@ internal static class CodeWarmer
         if (type.HasElementType) { Hold(type.GetElementType()!, held, depth); return; }
         if (!type.IsConstructedGenericType || type.ContainsGenericParameters || depth > 2 || !held.Add(type)) return;
         var arguments = type.GetGenericArguments();
-        if (Array.TrueForAll(arguments, a => !a.IsValueType)) return; // shared code, compiled with the framework
+        // over classes only, the framework's generics share code compiled with the framework; our own (a stock of
+        // copies made ahead) share code that is compiled the first time it runs, like any other of ours
+        if (Array.TrueForAll(arguments, a => !a.IsValueType) && !IsOurs(type.GetGenericTypeDefinition().Assembly)) return;
         var instantiation = Array.ConvertAll(arguments, a => a.TypeHandle);
         foreach (var method in type.GetMethods(All))
         {
@@ -71,6 +74,25 @@ internal static class CodeWarmer
         foreach (var constructor in type.GetConstructors(All))
             Prepare(constructor, instantiation);
         foreach (var argument in arguments) Hold(argument, held, depth + 1);
+    }
+
+    static bool IsOurs(Assembly assembly) => assembly.GetName().Name?.StartsWith("Bandwagon", StringComparison.Ordinal) == true;
+
+    // A struct that orders itself (the see-through items, nearest last) is sorted by the framework's generic sort made
+    // for it, some 14 methods compiled the first time a level shows a see-through item: sorted here once, past the
+    // length where the sort starts partitioning.
+    static bool SortsItself(Type type) =>
+        type.IsValueType && !type.IsGenericType && typeof(IComparable<>).MakeGenericType(type).IsAssignableFrom(type);
+
+    static void SortOnce(Type type)
+    {
+        try
+        {
+            var sort = typeof(Array).GetMethods(BindingFlags.Public | BindingFlags.Static)
+                .First(m => m.Name == nameof(Array.Sort) && m.IsGenericMethodDefinition && m.GetParameters().Length == 1);
+            sort.MakeGenericMethod(type).Invoke(null, [Array.CreateInstance(type, 40)]);
+        }
+        catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException or InvalidOperationException) { }
     }
 
     static void Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation)

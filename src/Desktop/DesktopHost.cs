@@ -142,7 +142,7 @@ internal sealed class DesktopHost
     {
         _world = LaunchWorld.Create(_options, _replay?.header);
         _fonts = new FontSet(_world.log.LogWarning);
-        _renderer = new SceneRenderer(_fonts);
+        _renderer = new SceneRenderer(_fonts, Environment.GetEnvironmentVariable("BANDWAGON_CARDS") != "off");
         _pictures = new PictureCache(_renderer, _world.log.LogWarning);
         _widgets = new WidgetRenderer(_fonts, _pictures);
         _audio = new AudioPlayer(_world.log.Log, _sounds);

@@ -54,6 +54,11 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(fragNormal);
+        #ifdef NORMALS
+            // a figure's card picture: the normal across and up the view, and the weights of its two varying colours
+            finalColor = vec4(n.xy * 0.5 + 0.5, fragTint.rg);
+            return;
+        #endif
             vec3 l = -normalize(lightDir);
             float ndl = max(dot(n, l), 0.0);
             vec3 base = fragTint;
@@ -87,6 +92,7 @@ internal sealed class LitShader : IDisposable
 
     // by MaterialLook
     readonly Program[] _programs;
+    readonly Program _normals;
     Program _current;
 
     /// <summary>The material of the look last set by <see cref="SetSurface"/>, for the next draw calls.</summary>
@@ -97,12 +103,13 @@ internal sealed class LitShader : IDisposable
         var looks = Enum.GetValues<MaterialLook>();
         _programs = new Program[looks.Length];
         foreach (var look in looks) _programs[(int)look] = Compile(LookParameters.For(look));
+        _normals = Compile(Vector4.Zero, "#define NORMALS\n");
         _current = _programs[0];
     }
 
-    static Program Compile(Vector4 look)
+    static Program Compile(Vector4 look, string extra = "")
     {
-        var defines = (look.X != 0f ? "#define HIGHLIGHT\n" : "") + (look.Z != 0f ? "#define EMISSION\n" : "") + (look.W != 0f ? "#define UNLIT\n" : "");
+        var defines = extra + (look.X != 0f ? "#define HIGHLIGHT\n" : "") + (look.Z != 0f ? "#define EMISSION\n" : "") + (look.W != 0f ? "#define UNLIT\n" : "");
         var shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
         unsafe
@@ -147,8 +154,15 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(p.shader, p.look, LookParameters.For(look), ShaderUniformDataType.Vec4);
     }
 
+    /// <summary>
+    /// For the next draw calls: each pixel's normal across and up the view in red and green, and the instance
+    /// colour's red and green in blue and alpha (what a card picture keeps besides the colours).
+    /// </summary>
+    public void SetNormalsOut() => _current = _normals;
+
     public void Dispose()
     {
+        UnloadShader(_normals.shader);
         foreach (var p in _programs) UnloadShader(p.shader);
     }
 }

@@ -38,7 +38,17 @@ internal sealed class SceneRenderer : IDisposable
     readonly WorldTextView _textView = new();
     readonly List<Widget> _noWidgets = new();
 
-    public SceneRenderer(FontSet fonts) => _fonts = fonts;
+    readonly CardDrawer? _cards;
+
+    /// <param name="cards">Whether far figures may be drawn as cards (BANDWAGON_CARDS=off draws every figure whole, to compare).</param>
+    public SceneRenderer(FontSet fonts, bool cards = true)
+    {
+        _fonts = fonts;
+        if (cards) _cards = new CardDrawer(_lit, _meshes);
+    }
+
+    /// <summary>Figures drawn as cards in the last frame.</summary>
+    public int lastCards => _cards?.lastCards ?? 0;
 
     /// <summary>Draw calls issued for meshes in the last frame (instanced batches plus see-through objects).</summary>
     public int lastMeshCalls { get; private set; }
@@ -69,23 +79,29 @@ internal sealed class SceneRenderer : IDisposable
 
         var view = camera.viewMatrix;
         var projection = camera.ProjectionMatrix(width / (float)Math.Max(height, 1));
+        var volume = ViewVolume.Of(camera, width / (float)Math.Max(height, 1), height);
+        // before anything is drawn: a look met for the first time has its card pictures taken off screen
+        _cards?.Choose(scene, camera, volume);
         DrawBackground(camera, view, projection, width, height);
         var eye = camera.transform.position;
         var light = scene.light;
         float shadowGround = light?.shadowGroundHeight ?? 0f;
-        _lit.SetScene(
-            light?.direction ?? Light.defaultDirection,
-            Colors.Rgb(light is null ? EngineColor.white : light.color) * ((light?.intensity ?? 1f) * SunScale),
-            Colors.Rgb(light?.ambientColor ?? new EngineColor(0.42f, 0.45f, 0.52f)),
-            eye,
-            Colors.Rgb(camera.effectiveFogColor),
-            new Vector2(camera.fogStart, camera.fogEnd));
+        var sunDirection = light?.direction ?? Light.defaultDirection;
+        var sunColour = Colors.Rgb(light is null ? EngineColor.white : light.color) * ((light?.intensity ?? 1f) * SunScale);
+        var ambient = Colors.Rgb(light?.ambientColor ?? new EngineColor(0.42f, 0.45f, 0.52f));
+        var fogColour = Colors.Rgb(camera.effectiveFogColor);
+        var fogRange = new Vector2(camera.fogStart, camera.fogEnd);
+        _lit.SetScene(sunDirection, sunColour, ambient, eye, fogColour, fogRange);
 
-        var volume = ViewVolume.Of(camera, width / (float)Math.Max(height, 1), height);
         Collect(scene, eye, shadowGround, volume);
 
         WorldFrame.Begin(view, projection);
         DrawOpaque();
+        if (_cards is not null)
+        {
+            lastMeshCalls += _cards.Draw(sunDirection, sunColour, ambient, eye, fogColour, fogRange);
+            lastTriangles += _cards.lastTriangles;
+        }
         DrawShadows(shadowGround);
         DrawTransparent();
         DrawParticles(scene, camera);
@@ -139,6 +155,12 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             var material = r.sharedMaterial;
             if (material.color.a <= 0.002f) continue;
+            if (r.card is { drawnAsCard: true })
+            {
+                // its figure is drawn as a card; its shadow stays
+                if (r.castShadow > 0f) AddShadow(r.transform.position, r.castShadow * material.color.a, shadowGround);
+                continue;
+            }
             var world = r.transform.localToWorldMatrix;
             if (r.castShadow > 0f) AddShadow(world.Translation, r.castShadow * material.color.a, shadowGround);
             // Out of view, or smaller than a pixel: not drawn. Otherwise the level of detail its size on screen calls for.
@@ -493,6 +515,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _cards?.Dispose();
         UnloadTexture(_disc);
         _meshes.Dispose();
         _lit.Dispose();

@@ -292,6 +292,24 @@ public sealed partial class Animator
         if (sk is not null) sk.ApplyPose(_pose);
     }
 
+    /// <summary>
+    /// Puts the skeleton in the pose <paramref name="state"/> has at <paramref name="phase"/> of its cycle with its blend
+    /// value at <paramref name="blend"/>, leaving what plays as it is (a picture of another moment); <see cref="ReapplyPose"/>
+    /// or the next advance puts the playing pose back.
+    /// </summary>
+    public void ApplyPoseOf(AnimatorState state, float phase, float blend)
+    {
+        if (state.motion is null || skeleton is not { } sk) return;
+        state.motion.Sample(phase, blend, scratch, fromPose);
+        sk.ApplyPose(scratch);
+    }
+
+    /// <summary>Puts the skeleton back in the pose of the last advance.</summary>
+    public void ReapplyPose() => skeleton?.ApplyPose(_pose);
+
+    /// <summary>The current state's blend value (0 for a state that plays one clip).</summary>
+    public float currentBlendValue => stateIndex >= 0 ? BlendValue(_controller!.states[stateIndex]) : 0f;
+
     /// <summary>The pose of the current state (cross-faded from the one being left) at the given blend values.</summary>
     private void SamplePose(float blend, float fromBlend)
     {

@@ -26,6 +26,9 @@ public sealed class MeshRenderer : Behaviour, IAlphaTarget, ISceneSlot
     /// </summary>
     public float detailScale = 1f;
 
+    /// <summary>The figure this renderer is a part of, when that figure may be drawn as a card (see <see cref="FigureCard"/>).</summary>
+    public FigureCard? card { get; internal set; }
+
     int ISceneSlot.sceneSlot { get; set; } = -1;
 
     /// <summary>

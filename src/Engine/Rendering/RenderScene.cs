@@ -14,6 +14,7 @@ public sealed class RenderScene
     static readonly ConditionalWeakTable<World, RenderScene> scenes = new();
 
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<FigureCard> _cards = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<IParticleView> _particles = new();
@@ -24,6 +25,9 @@ public sealed class RenderScene
 
     public int rendererCount => _renderers.Count;
     public MeshRenderer GetRenderer(int index) => _renderers[index];
+    /// <summary>The enabled figures that may be drawn as cards.</summary>
+    public int cardCount => _cards.Count;
+    public FigureCard GetCard(int index) => _cards[index];
     public int particleEffectCount => _particles.Count;
     public IParticleView GetParticles(int index) => _particles[index];
 
@@ -65,6 +69,8 @@ public sealed class RenderScene
 
     internal void Add(MeshRenderer r) => Add(_renderers, r);
     internal void Remove(MeshRenderer r) => Remove(_renderers, r);
+    internal void Add(FigureCard c) => Add(_cards, c);
+    internal void Remove(FigureCard c) => Remove(_cards, c);
 
     // Cameras and lights keep enable order (few of them, and "first" matters).
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }

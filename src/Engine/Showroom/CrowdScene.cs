@@ -71,29 +71,37 @@ public sealed class CrowdScene : Behaviour
         orbit.speed = 10f;
     }
 
+    // Every block figure is built alike; the shirt is the colour that varies (the leader's glossy one included).
+    static readonly object cardLook = new();
+
     static CrowdFigure AddFigure(World world, Transform parent, string name, Vector3 place, Material shirt)
     {
         var root = world.CreateObject(name, parent);
         root.transform.localPosition = place;
+        var card = root.AddComponent<FigureCard>();
         var body = world.CreateObject("Body", root.transform);
         var torso = Part(world, body.transform, "Torso", torsoMesh, shirt, new Vector3(0, 1.08f, 0), new Vector3(0.46f, 0.36f, 0.3f));
         torso.castShadow = 0.42f;
-        Part(world, body.transform, "Head", headMesh, skin, new Vector3(0, 1.62f, 0), new Vector3(0.34f));
+        card.Add(torso, 1);
+        card.Add(Part(world, body.transform, "Head", headMesh, skin, new Vector3(0, 1.62f, 0), new Vector3(0.34f)));
         var figure = root.AddComponent<CrowdFigure>();
         figure.body = body.transform;
-        figure.leftLeg = Limb(world, body.transform, "Left Leg", trousers, new Vector3(-0.12f, 0.78f, 0), new Vector3(0.15f, 0.74f, 0.17f));
-        figure.rightLeg = Limb(world, body.transform, "Right Leg", trousers, new Vector3(0.12f, 0.78f, 0), new Vector3(0.15f, 0.74f, 0.17f));
-        figure.leftArm = Limb(world, body.transform, "Left Arm", shirt, new Vector3(-0.3f, 1.36f, 0), new Vector3(0.11f, 0.56f, 0.12f));
-        figure.rightArm = Limb(world, body.transform, "Right Arm", shirt, new Vector3(0.3f, 1.36f, 0), new Vector3(0.11f, 0.56f, 0.12f));
+        figure.leftLeg = Limb(world, card, body.transform, "Left Leg", trousers, 0, new Vector3(-0.12f, 0.78f, 0), new Vector3(0.15f, 0.74f, 0.17f));
+        figure.rightLeg = Limb(world, card, body.transform, "Right Leg", trousers, 0, new Vector3(0.12f, 0.78f, 0), new Vector3(0.15f, 0.74f, 0.17f));
+        figure.leftArm = Limb(world, card, body.transform, "Left Arm", shirt, 1, new Vector3(-0.3f, 1.36f, 0), new Vector3(0.11f, 0.56f, 0.12f));
+        figure.rightArm = Limb(world, card, body.transform, "Right Arm", shirt, 1, new Vector3(0.3f, 1.36f, 0), new Vector3(0.11f, 0.56f, 0.12f));
+        card.look = cardLook;
+        card.height = 1.8f;
+        card.poser = figure;
         return figure;
     }
 
     // A pivot at the joint with the limb hanging below it, so rotating the pivot swings the limb.
-    static Transform Limb(World world, Transform parent, string name, Material material, Vector3 joint, Vector3 size)
+    static Transform Limb(World world, FigureCard card, Transform parent, string name, Material material, int colourSlot, Vector3 joint, Vector3 size)
     {
         var pivot = world.CreateObject(name, parent);
         pivot.transform.localPosition = joint;
-        Part(world, pivot.transform, name + " Mesh", Mesh.box, material, new Vector3(0, -size.Y * 0.5f, 0), size);
+        card.Add(Part(world, pivot.transform, name + " Mesh", Mesh.box, material, new Vector3(0, -size.Y * 0.5f, 0), size), colourSlot);
         return pivot.transform;
     }
 

@@ -82,6 +82,7 @@ public sealed class AutoplayBot
         bool endScreen = shown is WinScreen or LoseScreen;
         if ((endScreen || GameManager.gameState is GameState.MainMenu or GameState.Start) && lookFrames++ < LookFrames)
         {
+            if (lookFrames == SurveyFrame && GameManager.gameState == GameState.MainMenu) Survey();
             input.SetPointer(false);
             return;
         }
@@ -259,6 +260,31 @@ public sealed class AutoplayBot
             dragging = true;
         }
         input.SetPointer(true, dragBase);
+    }
+
+    /// <summary>The frame of looking at a level's menu in which the bot reads where its gates, enemies and hazards are.</summary>
+    private const int SurveyFrame = 3;
+
+    /// <summary>
+    /// Reads where the level's gates, enemies and hazards are (hidden ones too) while its menu shows, as a player looks
+    /// before the tap: on a level holding hundreds of hidden gate members, these walks made the first frame of play
+    /// 30-50 ms long. The lists are the same whenever they are read, so play is unchanged.
+    /// </summary>
+    private void Survey()
+    {
+        var level = SceneController.Instance?.currentLevel;
+        if (level is null || !level.IsAlive) return;
+        if (gatesOf != level)
+        {
+            gatesOf = level;
+            level.GetComponentsInChildren(gates, true);
+        }
+        if (enemiesOf != level)
+        {
+            enemiesOf = level;
+            level.GetComponentsInChildren(enemies, true);
+        }
+        avoidance.Scan();
     }
 
     /// <summary>An unused crowd gate close ahead: every gate here adds to the crowd, so the bot runs through its middle.</summary>

@@ -159,7 +159,8 @@ public sealed class HazardAvoidance
         }
     }
 
-    private void Scan()
+    /// <summary>Reads the current level's hazards, once a level.</summary>
+    public void Scan()
     {
         var level = SceneController.Instance?.currentLevel;
         if (level == scanned) return;

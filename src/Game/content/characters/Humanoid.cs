@@ -84,8 +84,34 @@ public static class Humanoid
             anim.fightPoints.Add(fp);
         }
         Accessories(w, root, skeleton, skin);
+        AddCard(figure, HumanoidLook.Crowd(shirt, skinTone ?? Palette.Skin), weapon);
         return anim;
     }
+
+    /// <summary>What a humanoid's card needs: its parts (the shirt's colour and the skin's read from each figure), its weapon's, its size and its poser.</summary>
+    public static FigureCard AddCard(Figure figure, HumanoidLook look, Template weapon)
+    {
+        var root = figure.root;
+        var card = root.GetComponent<FigureCard>() ?? root.AddComponent<FigureCard>();
+        var skin = figure.skin;
+        foreach (var part in skin.parts)
+        {
+            int slot = skin.clothed.Contains(part) ? 1 : part.sharedMaterial == look.skin ? 2 : 0;
+            card.Add(part, slot);
+        }
+        foreach (var part in figure.weapon.GetComponentsInChildren<MeshRenderer>(true)) card.Add(part);
+        card.look = new CardLook(look.height, look.bulk, look.pants, look.hair, weapon, look.weaponScale);
+        card.height = look.height;
+        card.cyclePhases = HumanoidCardPoser.CyclePhases();
+        var poser = root.GetComponent<HumanoidCardPoser>() ?? root.AddComponent<HumanoidCardPoser>();
+        poser.animator = figure.animator;
+        poser.puppet = figure.puppet;
+        card.poser = poser;
+        return card;
+    }
+
+    /// <summary>Humanoids that look alike on a card: built the same, apart from the shirt and skin colours.</summary>
+    private sealed record CardLook(float height, float bulk, Material pants, Material? hair, Template weapon, float weaponScale);
 
     /// <summary>What every humanoid has, crowd or enemy: body and capsule, skeleton, dressed limbs, animator, ragdoll rig and the weapon in the right hand.</summary>
     public static Figure BuildFigure(World w, string name, HumanoidLook look, Template weapon)
@@ -183,6 +209,7 @@ public static class Humanoid
         var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
         // the band shows and hides with the body, so it never floats alone before the landing
         anim.skinnedMesh!.parts.Add(MeshPart.Add(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
+        root.GetComponent<FigureCard>()!.Add(anim.skinnedMesh.parts[^1]);
         // the crowd's size over the leader's head
         var count = w.CreateObject("CrowdCount", root.transform);
         count.transform.localPosition = new Vector3(0, Height + 0.75f, 0);
