@@ -11,6 +11,19 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private bool queryTriggers;
 
+    // The tree hands back what a box touches in the order of its own nodes, and that order differs from one
+    // process to the next even when every body is where it was. Callers act on the first overlap they hear of
+    // (a spore cloud poisons one member), so the pass and the queries put the colliders in the order they
+    // entered the world: the same run then reports the same overlaps in the same order every time.
+    private static readonly Comparison<IDynamicTreeProxy> byColliderId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
+    private static int IdOf(IDynamicTreeProxy proxy) => proxy is ColliderShape s ? s.collider.id : 0;
+
+    private static void InWorldOrder(List<IDynamicTreeProxy> proxies)
+    {
+        if (proxies.Count > 1) proxies.Sort(byColliderId);
+    }
+
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && (queryMask & (1 << s.layer)) != 0 && (queryTriggers || !s.isTrigger);
 
@@ -51,6 +64,7 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         queryCandidates.Clear();
         jitter.DynamicTree.Query(queryCandidates, box);
+        InWorldOrder(queryCandidates);
         var sphere = SupportPrimitives.CreateSphere(radius);
         JQuaternion qa = JQuaternion.Identity;
         JVector pa = center;

@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
             var box = ts.WorldBoundingBox;
             candidates.Clear();
             tree.Query(candidates, box);
+            InWorldOrder(candidates);
             for (int k = 0; k < candidates.Count; k++)
                 if (candidates[k] is ColliderShape os) Consider(ts, os);
         }
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld
                 var box = ms.WorldBoundingBox;
                 candidates.Clear();
                 tree.Query(candidates, box);
+                InWorldOrder(candidates);
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     if (candidates[k] is not ColliderShape os || os.RigidBody == link.body) continue;

@@ -150,4 +150,51 @@ public class TriggerTests
         Assert.Equal(0, hazardLog.Count("exit"));
         Assert.Equal(staysBefore + 4, hazardLog.Count("stay"));
     }
+
+    // The library's tree answers a box query in the order of its own nodes, which depends on where bodies have
+    // been and in what order they moved. A hazard that acts on the first member it hears of (a spore cloud) must
+    // pick the same one whatever that history was, or a replay plays a different run.
+    [Fact]
+    public void a_trigger_hears_its_overlaps_in_the_order_the_colliders_entered_the_world_whatever_the_tree_history()
+    {
+        const int crates = 80; // enough that the pass asks the tree rather than testing each collider in turn
+        List<string> EntersAfter(bool wanderFirst)
+        {
+            var world = new World();
+            var placed = new List<GameObject>();
+            for (int i = 0; i < crates; i++)
+            {
+                var crate = world.CreateObject($"crate {i}");
+                var inGrid = new Vector3(i % 10 * 0.6f - 3f, 0.5f, i / 10 * 0.6f - 3f);
+                crate.transform.position = wanderFirst ? new Vector3(40f + 7f * ((i * 37) % crates), 0.5f, 30f - i) : inGrid;
+                crate.AddComponent<RigidBody>().isKinematic = true;
+                crate.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.4f, 0.4f);
+                placed.Add(crate);
+            }
+            if (wanderFirst)
+            {
+                world.StepFrames(2);
+                // back into the grid last one first, so the tree is built in another order
+                for (int i = crates - 1; i >= 0; i--)
+                {
+                    placed[i].transform.position = new Vector3(i % 10 * 0.6f - 3f, 0.5f, i / 10 * 0.6f - 3f);
+                    world.StepFrames(1);
+                }
+            }
+            world.StepFrames(2);
+            var cloud = world.CreateObject("cloud");
+            cloud.transform.position = new Vector3(0f, 0.5f, 0f);
+            var volume = cloud.AddComponent<BoxCollider>();
+            volume.size = new Vector3(10f, 2f, 10f);
+            volume.isTrigger = true;
+            var log = cloud.AddComponent<TriggerLog>();
+            world.StepFrames(2);
+            Assert.Equal(0, world.faultCount);
+            return log.events.Where(e => e.hook == "enter").Select(e => e.other).ToList();
+        }
+
+        var inOrder = Enumerable.Range(0, crates).Select(i => $"crate {i}").ToList();
+        Assert.Equal(inOrder, EntersAfter(wanderFirst: false));
+        Assert.Equal(inOrder, EntersAfter(wanderFirst: true));
+    }
 }
