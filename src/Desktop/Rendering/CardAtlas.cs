@@ -27,9 +27,8 @@ internal sealed class CardAtlas
     /// over every picture taken: a card is cut to that, so its quad covers few pixels that show nothing.
     /// </summary>
     public Vector2 reach;
-    public Matrix4x4[] instances;
-    float[] _distances;
-    public int count;
+    /// <summary>This frame's cards of the look.</summary>
+    public readonly NearFirstMatrices instances;
 
     public CardAtlas(ulong mask, int cycle, RenderTexture2D colours, RenderTexture2D details, int columns, int rows, float side, int room)
     {
@@ -40,26 +39,8 @@ internal sealed class CardAtlas
         this.columns = columns;
         this.rows = rows;
         this.side = side;
-        instances = new Matrix4x4[Math.Max(room, 16)];
-        _distances = new float[instances.Length];
+        instances = new NearFirstMatrices(room);
     }
 
     public bool ready => phasesTaken == rows;
-
-    public void Add(in Matrix4x4 instance, float distanceSquared)
-    {
-        if (count == instances.Length)
-        {
-            Array.Resize(ref instances, instances.Length * 2);
-            Array.Resize(ref _distances, instances.Length);
-        }
-        _distances[count] = distanceSquared;
-        instances[count++] = instance;
-    }
-
-    /// <summary>Nearest cards first: a software GL then skips the pixels of the ones behind (see <see cref="InstanceBatch.SortNearFirst"/>).</summary>
-    public void SortNearFirst()
-    {
-        if (count > 1) Array.Sort(_distances, instances, 0, count);
-    }
 }

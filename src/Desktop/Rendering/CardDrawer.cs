@@ -160,7 +160,7 @@ internal sealed class CardDrawer : IDisposable
     public void Choose(RenderScene scene, Camera camera, in ViewVolume volume)
     {
         _frame++;
-        for (int i = 0; i < _atlases.Count; i++) _atlases[i].count = 0;
+        for (int i = 0; i < _atlases.Count; i++) _atlases[i].instances.count = 0;
         var rotation = camera.transform.rotation;
         _right = Vector3.Transform(Vector3.UnitX, rotation);
         _up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -230,7 +230,7 @@ internal sealed class CardDrawer : IDisposable
         int column = elevation * Headings + heading;
         var (r1, g1, b1, _) = first.ToBytes();
         var (r2, g2, b2, _) = second.ToBytes();
-        atlas.Add(new Matrix4x4(
+        atlas.instances.Add(new Matrix4x4(
             centre.X, column / (float)atlas.columns, r1 / 255f, r2 / 255f,
             centre.Y, row / (float)atlas.rows, g1 / 255f, g2 / 255f,
             centre.Z, 0f, b1 / 255f, b2 / 255f,
@@ -313,8 +313,8 @@ internal sealed class CardDrawer : IDisposable
         for (int i = 0; i < _atlases.Count; i++)
         {
             var atlas = _atlases[i];
-            if (atlas.count == 0) continue;
-            atlas.SortNearFirst();
+            if (atlas.instances.count == 0) continue;
+            atlas.instances.SortNearFirst();
             SetShaderValue(_shader, _cellSize, new Vector2(1f / atlas.columns, 1f / atlas.rows), ShaderUniformDataType.Vec2);
             SetShaderValue(_shader, _reach, atlas.reach, ShaderUniformDataType.Vec2);
             unsafe
@@ -322,7 +322,7 @@ internal sealed class CardDrawer : IDisposable
                 _material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.colours.Texture;
                 _material.Maps[(int)MaterialMapIndex.Metalness].Texture = atlas.details.Texture;
             }
-            DrawMeshInstanced(quad, _material, atlas.instances, atlas.count);
+            DrawMeshInstanced(quad, _material, atlas.instances.matrices, atlas.instances.count);
             calls++;
         }
         Rlgl.DrawRenderBatchActive();

@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
 
     void Collect(RenderScene scene, Vector3 eye, float shadowGround, in ViewVolume volume)
     {
-        for (int i = 0; i < _batches.Count; i++) _batches[i].count = 0;
+        for (int i = 0; i < _batches.Count; i++) _batches[i].instances.count = 0;
         _transparentCount = 0;
         _shadowCount = 0;
         int culled = 0;
@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
                 _batches.Add(batch);
             }
             batch.lastUsedFrame = _frame;
-            batch.Add(WorldFrame.ToDrawMatrix(world, material.color), Vector3.DistanceSquared(centre, eye));
+            batch.instances.Add(WorldFrame.ToDrawMatrix(world, material.color), Vector3.DistanceSquared(centre, eye));
         }
         lastCulled = culled;
         lastTriangles = triangles;
@@ -226,10 +226,10 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
-            if (b.count == 0) continue;
-            b.SortNearFirst();
+            if (b.instances.count == 0) continue;
+            b.instances.SortNearFirst();
             _lit.SetSurface(Raylib_cs.Color.White, b.key.look);
-            DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.matrices, b.count);
+            DrawMeshInstanced(_meshes.Get(b.key.mesh), _lit.material, b.instances.matrices, b.instances.count);
             lastMeshCalls++;
         }
     }
