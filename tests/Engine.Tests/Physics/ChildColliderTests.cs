@@ -115,6 +115,11 @@ public class ChildColliderTests
         var log = blade.AddComponent<TriggerLog>();
         var bodyShape = body.GetComponent<CapsuleCollider>()!.shape;
         world.StepFrames(2);
+        // one swing first, so what runs once per process (a static set up on first use) is not counted as the swings'
+        box.enabled = false;
+        world.StepFrames(1);
+        box.enabled = true;
+        world.StepFrames(1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int swing = 0; swing < 20; swing++)
