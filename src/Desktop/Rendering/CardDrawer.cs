@@ -9,20 +9,53 @@ namespace Bandwagon.Desktop.Rendering;
 /// <summary>
 /// Draws far figures as cards: one quad facing the camera, showing a picture of the figure taken from about where the
 /// camera stands, at the moment of its run or idle nearest to its own, lit by the scene's sun and fogged per pixel
-/// like the lit meshes. A look's pictures of a cycle are taken the first time a figure of it plays that cycle small
-/// enough, and kept for the program's life; all cards of one look and cycle draw in one instanced call. A figure drawn
-/// as a card has its parts left out.
+/// like the lit meshes. Far figures show small pictures; the crowd's nearer ranks, up to about a seventh of a tall
+/// window, large ones seen from the steeper heights a near figure is seen from. A look's pictures of a cycle at a
+/// size are taken the first time a figure of it plays that cycle at that size, and kept for the program's life; all
+/// cards of one look, cycle and size draw in one instanced call. A figure drawn as a card has its parts left out.
 /// </summary>
 internal sealed class CardDrawer : IDisposable
 {
     /// <summary>Pictures round the figure; a card never shows a heading more than half a step off.</summary>
     public const int Headings = 12;
-    /// <summary>Degrees the picture's camera looks down: a far figure is seen from low, a near one from higher.</summary>
-    static readonly float[] Elevations = [10f, 26f, 42f];
-    /// <summary>Pixels across one picture: the figure is at most a little smaller than this when it turns into a card.</summary>
-    const int CellPixels = 56;
-    /// <summary>A picture's side over the figure's height: room for a raised arm and a weapon.</summary>
+    /// <summary>The square round the figure that its pictures are cut from, over its height: room for a raised arm and a weapon.</summary>
     const float Room = 1.4f;
+
+    /// <summary>
+    /// One size of picture: pixels across the square round the figure, the degrees the picture's camera looks down
+    /// (a far figure is seen from low, a near one from higher), and how many of those heights one frame pictures.
+    /// </summary>
+    sealed class PictureSize
+    {
+        public readonly int squarePixels;
+        public readonly float[] elevations;
+        public readonly int elevationsPerSlice;
+        /// <summary>Each picture's view: the figure turned to its heading, seen from its height, by heading within height.</summary>
+        public readonly Matrix4x4[] views;
+
+        public PictureSize(int squarePixels, float[] elevations, int elevationsPerSlice)
+        {
+            this.squarePixels = squarePixels;
+            this.elevations = elevations;
+            this.elevationsPerSlice = elevationsPerSlice;
+            views = new Matrix4x4[Headings * elevations.Length];
+            for (int e = 0; e < elevations.Length; e++)
+            {
+                float a = elevations[e] * MathF.PI / 180f;
+                var up = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
+                var forward = new Vector3(0, -MathF.Sin(a), MathF.Cos(a));
+                var view = new Matrix4x4(1, up.X, forward.X, 0, 0, up.Y, forward.Y, 0, 0, up.Z, forward.Z, 0, 0, 0, 0, 1);
+                for (int h = 0; h < Headings; h++)
+                    views[e * Headings + h] = Matrix4x4.CreateRotationY(CardCells.HeadingAngle(h, Headings)) * view;
+            }
+        }
+
+        public int slicesPerMoment => elevations.Length / elevationsPerSlice;
+    }
+
+    // The small pictures: a figure turns into one at most a little smaller than the square; all heights of a moment a frame.
+    // The large: a near figure is seen from 30-60 degrees down; their pixels cost more, so one height a frame.
+    static readonly PictureSize[] Sizes = [new(56, [10f, 26f, 42f], 3), new(112, [32f, 42f, 52f], 1)];
 
     const string VertexSource = """
         #version 330
@@ -43,7 +76,7 @@ internal sealed class CardDrawer : IDisposable
             vec4 place = instanceTransform[0];
             vec2 corner = vertexPosition.xy * reach;
             vec3 world = place.xyz + (cameraRight * corner.x + cameraUp * corner.y) * place.w;
-            fragUv = instanceTransform[1].xy + (corner * 0.5 + 0.5) * cellSize;
+            fragUv = instanceTransform[1].xy + (vertexPosition.xy * 0.5 + 0.5) * cellSize;
             fragFirst = instanceTransform[2].xyz;
             fragSecond = instanceTransform[3].xyz;
             fragWorld = world;
@@ -101,17 +134,14 @@ internal sealed class CardDrawer : IDisposable
     readonly EngineMesh _quad = new("card", [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
         [new(0, 0, -1), new(0, 0, -1), new(0, 0, -1), new(0, 0, -1)], [0, 1, 2, 0, 2, 3]);
     Vector3 _right, _up, _forward;
-    /// <summary>Each picture's view: the figure turned to its heading, seen from its height, by heading within height.</summary>
-    readonly Matrix4x4[] _views = new Matrix4x4[Headings * Elevations.Length];
     readonly List<Matrix4x4[]> _pictureMatrices = new();
+    const int MostViews = Headings * 3;
     readonly int[] _pictureParts = new int[FigureCard.MostParts];
     readonly EngineMesh[] _pictureMeshes = new EngineMesh[FigureCard.MostParts];
     int _partCount;
     long _frame, _madeFrame = -1;
-    /// <summary>Moments of a cycle pictured in one frame at most.</summary>
-    const int MomentsPerFrame = 1;
 
-    readonly record struct CardKey(object look, int parts, ulong mask, int cycle);
+    readonly record struct CardKey(object look, int parts, ulong mask, int cycle, int size);
 
     public CardDrawer(LitShader lit, GpuMeshes meshes)
     {
@@ -136,15 +166,6 @@ internal sealed class CardDrawer : IDisposable
         _fogRange = GetShaderLocation(_shader, "fogRange");
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
-        for (int e = 0; e < Elevations.Length; e++)
-        {
-            float a = Elevations[e] * MathF.PI / 180f;
-            var up = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
-            var forward = new Vector3(0, -MathF.Sin(a), MathF.Cos(a));
-            var view = new Matrix4x4(1, up.X, forward.X, 0, 0, up.Y, forward.Y, 0, 0, up.Z, forward.Z, 0, 0, 0, 0, 1);
-            for (int h = 0; h < Headings; h++)
-                _views[e * Headings + h] = Matrix4x4.CreateRotationY(CardCells.HeadingAngle(h, Headings)) * view;
-        }
     }
 
     /// <summary>Figures drawn as cards in the last frame.</summary>
@@ -175,7 +196,8 @@ internal sealed class CardDrawer : IDisposable
                 card.drawnAsCard = false;
                 continue;
             }
-            bool asCard = Lay(card, poser, card.drawnAsCard, volume, eye, scene.cardCount, ref cards);
+            int was = card.drawnAsCard && card.hostHandle is CardAtlas held ? held.size : -1;
+            bool asCard = Lay(card, poser, was, volume, eye, scene.cardCount, ref cards);
             card.drawnAsCard = asCard;
             // a card's bones show nowhere: its animation runs on without posing them until it is drawn whole again
             poser.SetPosed(!asCard);
@@ -185,7 +207,7 @@ internal sealed class CardDrawer : IDisposable
     }
 
     // Whether the figure is a card this frame; lays its card out if it shows.
-    bool Lay(FigureCard card, ICardPoser poser, bool was, in ViewVolume volume, Vector3 eye, int room, ref int cards)
+    bool Lay(FigureCard card, ICardPoser poser, int was, in ViewVolume volume, Vector3 eye, int room, ref int cards)
     {
         var root = card.transform.localToWorldMatrix;
         float scale = new Vector3(root.M21, root.M22, root.M23).Length();
@@ -194,7 +216,8 @@ internal sealed class CardDrawer : IDisposable
         if (!poser.TryGetCycle(out int cycle, out float phase) || (uint)cycle >= (uint)card.cyclePhases.Length) return false;
         // out of view while it runs or stands: nothing of it to draw, its parts need not be looked at
         if (!volume.Sees(centre, half, out float pixels)) return true;
-        if (!CardCells.ShowsAsCard(pixels / half * card.height * scale, was)) return false;
+        int size = CardCells.SizeFor(pixels / half * card.height * scale, was);
+        if (size < 0) return false;
         ulong mask = 0;
         Bandwagon.Engine.Rendering.Color first = default, second = default;
         for (int p = 0; p < card.partCount; p++)
@@ -209,10 +232,10 @@ internal sealed class CardDrawer : IDisposable
             else if (slot == 2) second = material.color;
         }
         if (mask == 0) return false;
-        if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask || atlas.cycle != cycle)
+        if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask || atlas.cycle != cycle || atlas.size != size)
         {
             // a gate brings a dozen looks in one frame: one new atlas a frame, the others whole until their turn
-            if (AtlasFor(card, mask, cycle, room) is not { } found) return false;
+            if (AtlasFor(card, mask, cycle, size, room) is not { } found) return false;
             atlas = found;
             card.hostHandle = atlas;
         }
@@ -225,7 +248,7 @@ internal sealed class CardDrawer : IDisposable
         var toFigure = centre - eye;
         var forward = new Vector3(root.M31, root.M32, root.M33);
         int heading = CardCells.Heading(toFigure, forward, Headings);
-        int elevation = CardCells.Elevation(toFigure, Elevations);
+        int elevation = CardCells.Elevation(toFigure, Sizes[size].elevations);
         int row = CardCells.Phase(phase, atlas.rows);
         int column = elevation * Headings + heading;
         var (r1, g1, b1, _) = first.ToBytes();
@@ -239,23 +262,20 @@ internal sealed class CardDrawer : IDisposable
         return true;
     }
 
-    CardAtlas? AtlasFor(FigureCard card, ulong mask, int cycle, int room)
+    CardAtlas? AtlasFor(FigureCard card, ulong mask, int cycle, int size, int room)
     {
-        var key = new CardKey(card.look!, card.partCount, mask, cycle);
-        // a handful of looks in a game, met again only when a figure changes cycle or clothes: a search is enough
+        var key = new CardKey(card.look!, card.partCount, mask, cycle, size);
+        // a handful of looks in a game, met again only when a figure changes cycle, size or clothes: a search is enough
         for (int i = 0; i < _keys.Count; i++)
-            if (_keys[i].parts == key.parts && _keys[i].mask == key.mask && _keys[i].cycle == cycle && _keys[i].look.Equals(key.look)) return _atlases[i];
+        {
+            var k = _keys[i];
+            if (k.parts == key.parts && k.mask == key.mask && k.cycle == cycle && k.size == size && k.look.Equals(key.look)) return _atlases[i];
+        }
         if (_madeFrame == _frame) return null;
         _madeFrame = _frame;
+        var sizing = Sizes[size];
         int rows = Math.Max(1, card.cyclePhases[cycle]);
-        int columns = Headings * Elevations.Length;
-        var colours = LoadRenderTexture(columns * CellPixels, rows * CellPixels);
-        var details = LoadRenderTexture(columns * CellPixels, rows * CellPixels);
-        SetTextureFilter(colours.Texture, TextureFilter.Bilinear);
-        SetTextureFilter(details.Texture, TextureFilter.Bilinear);
-        Clear(colours);
-        Clear(details);
-        var atlas = new CardAtlas(mask, cycle, colours, details, columns, rows, card.height * Room, room);
+        var atlas = new CardAtlas(mask, cycle, size, Headings * sizing.elevations.Length, rows, rows * sizing.slicesPerMoment, card.height * Room, room);
         _keys.Add(key);
         _atlases.Add(atlas);
         return atlas;
@@ -268,27 +288,63 @@ internal sealed class CardDrawer : IDisposable
         EndTextureMode();
     }
 
-    // A moment a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
+    // A slice a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
     void TakePictures()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        int budget = MomentsPerFrame;
-        for (int i = 0; i < _atlases.Count && budget > 0; i++)
+        bool took = false;
+        for (int i = 0; i < _atlases.Count && !took; i++)
         {
             var atlas = _atlases[i];
             var model = atlas.model;
             if (model is null) continue;
             atlas.model = null;
-            if (!model.IsAlive || !model.isActiveAndEnabled) continue;
-            while (budget > 0 && !atlas.ready)
-            {
-                PictureMoment(atlas, model, atlas.phasesTaken);
-                atlas.phasesTaken++;
-                budget--;
-            }
+            if (!model.IsAlive || !model.isActiveAndEnabled || atlas.ready) continue;
+            if (!atlas.hasTextures) MakeTextures(atlas, model);
+            PictureSlice(atlas, model, atlas.slicesTaken);
+            atlas.slicesTaken++;
             model.poser!.EndCardPoses();
+            took = true;
         }
-        lastPictureMilliseconds = budget == MomentsPerFrame ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        lastPictureMilliseconds = took ? System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds : 0;
+    }
+
+    // The figure posed in every moment and seen from every view first, so the pictures are cut to where it reaches.
+    void MakeTextures(CardAtlas atlas, FigureCard card)
+    {
+        var sizing = Sizes[atlas.size];
+        var reach = Vector2.Zero;
+        for (int phase = 0; phase < atlas.rows; phase++)
+        {
+            card.poser!.PoseForCard(atlas.cycle, phase / (float)atlas.rows);
+            Matrix4x4.Invert(card.transform.localToWorldMatrix, out var toRoot);
+            var centre = Matrix4x4.CreateTranslation(0, -card.height * 0.5f, 0);
+            for (int p = 0; p < card.partCount; p++)
+            {
+                if ((atlas.mask & (1UL << p)) == 0) continue;
+                var part = card.GetPart(p);
+                var local = part.transform.localToWorldMatrix * toRoot * centre;
+                float radius = part.mesh!.boundsRadius * ViewVolume.MaxScale(local);
+                var views = sizing.views;
+                for (int v = 0; v < views.Length; v++)
+                {
+                    var c = Vector3.Transform(part.mesh.boundsCenter, local * views[v]);
+                    reach = Vector2.Max(reach, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius));
+                }
+            }
+        }
+        // whole pixels, a pixel to spare round the reach, and never past the square's own edge
+        float half = atlas.side * 0.5f;
+        int wide = Math.Clamp((int)MathF.Ceiling((reach.X / half + 2f / sizing.squarePixels) * sizing.squarePixels * 0.5f) * 2, 2, sizing.squarePixels);
+        int high = Math.Clamp((int)MathF.Ceiling((reach.Y / half + 2f / sizing.squarePixels) * sizing.squarePixels * 0.5f) * 2, 2, sizing.squarePixels);
+        atlas.reach = new Vector2(wide, high) / sizing.squarePixels;
+        atlas.colours = LoadRenderTexture(atlas.columns * wide, atlas.rows * high);
+        atlas.details = LoadRenderTexture(atlas.columns * wide, atlas.rows * high);
+        SetTextureFilter(atlas.colours.Texture, TextureFilter.Bilinear);
+        SetTextureFilter(atlas.details.Texture, TextureFilter.Bilinear);
+        Clear(atlas.colours);
+        Clear(atlas.details);
+        atlas.hasTextures = true;
     }
 
     /// <summary>Triangles the cards sent in the last frame (two each).</summary>
@@ -330,18 +386,20 @@ internal sealed class CardDrawer : IDisposable
         return calls;
     }
 
-    // One moment of one cycle seen from every heading and height: the model posed once and each part drawn into all
-    // those pictures in one instanced call, once for the colours and once for the normals.
-    void PictureMoment(CardAtlas atlas, FigureCard card, int phase)
+    // One moment of one cycle seen from every heading and some of the heights: the model posed once and each part
+    // drawn into all those pictures in one instanced call, once for the colours and once for the normals.
+    void PictureSlice(CardAtlas atlas, FigureCard card, int slice)
     {
-        card.poser!.PoseForCard(atlas.cycle, phase / (float)atlas.rows);
-        int views = Headings * Elevations.Length;
-        int row = phase;
-        float side = atlas.side;
+        var sizing = Sizes[atlas.size];
+        int row = slice / sizing.slicesPerMoment;
+        int firstView = slice % sizing.slicesPerMoment * sizing.elevationsPerSlice * Headings;
+        int views = sizing.elevationsPerSlice * Headings;
+        card.poser!.PoseForCard(atlas.cycle, row / (float)atlas.rows);
         Matrix4x4.Invert(card.transform.localToWorldMatrix, out var toRoot);
         var centre = Matrix4x4.CreateTranslation(0, -card.height * 0.5f, 0);
-        float pixelsPerMetre = CellPixels / side;
-        var reach = Vector2.Zero;
+        float pixelsPerMetre = sizing.squarePixels / atlas.side;
+        // metres across and up one picture
+        var cell = atlas.reach * atlas.side;
         _partCount = 0;
         for (int p = 0; p < card.partCount; p++)
         {
@@ -349,25 +407,20 @@ internal sealed class CardDrawer : IDisposable
             var part = card.GetPart(p);
             var local = part.transform.localToWorldMatrix * toRoot * centre;
             float pixels = part.mesh!.boundsRadius * ViewVolume.MaxScale(local) * pixelsPerMetre;
-            if (_pictureMatrices.Count == _partCount) _pictureMatrices.Add(new Matrix4x4[views]);
+            if (_pictureMatrices.Count == _partCount) _pictureMatrices.Add(new Matrix4x4[MostViews]);
             var m = _pictureMatrices[_partCount];
             _pictureParts[_partCount] = p;
             _pictureMeshes[_partCount] = part.mesh.ForScreenRadius(pixels * part.detailScale);
             _partCount++;
-            float radius = part.mesh.boundsRadius * ViewVolume.MaxScale(local);
-            for (int v = 0; v < views; v++)
+            for (int k = 0; k < views; k++)
             {
-                var seen = local * _views[v];
-                var c = Vector3.Transform(part.mesh.boundsCenter, seen);
-                reach = Vector2.Max(reach, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius));
-                var place = Matrix4x4.CreateTranslation((v + 0.5f) * side, (row + 0.5f) * side, 0);
-                m[v] = Matrix4x4.Transpose(seen * place);
+                int v = firstView + k;
+                var place = Matrix4x4.CreateTranslation((v + 0.5f) * cell.X, (row + 0.5f) * cell.Y, 0);
+                m[k] = Matrix4x4.Transpose(local * sizing.views[v] * place);
             }
         }
-        // a pixel to spare round the reach, and never past the picture's own edge
-        atlas.reach = Vector2.Min(Vector2.Max(atlas.reach, (reach + new Vector2(1f / pixelsPerMetre)) / (side * 0.5f)), Vector2.One);
-        // x across the atlas, y up it, depth a picture's side either way
-        var projection = new Matrix4x4 { M11 = 2f / (atlas.columns * side), M22 = 2f / (atlas.rows * side), M33 = 1f / side, M41 = -1f, M42 = -1f, M44 = 1f };
+        // x across the atlas, y up it, depth a square's side either way
+        var projection = new Matrix4x4 { M11 = 2f / (atlas.columns * cell.X), M22 = 2f / (atlas.rows * cell.Y), M33 = 1f / atlas.side, M41 = -1f, M42 = -1f, M44 = 1f };
         _lit.SetScene(Vector3.UnitY, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector2.Zero);
         for (int pass = 0; pass < 2; pass++)
         {
@@ -405,6 +458,7 @@ internal sealed class CardDrawer : IDisposable
     {
         foreach (var atlas in _atlases)
         {
+            if (!atlas.hasTextures) continue;
             UnloadRenderTexture(atlas.colours);
             UnloadRenderTexture(atlas.details);
         }
@@ -412,3 +466,4 @@ internal sealed class CardDrawer : IDisposable
         UnloadShader(_shader);
     }
 }
+
