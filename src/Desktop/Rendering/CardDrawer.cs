@@ -54,8 +54,8 @@ internal sealed class CardDrawer : IDisposable
     }
 
     // The small pictures: a figure turns into one at most a little smaller than the square; all heights of a moment a frame.
-    // The large: a near figure is seen from 30-60 degrees down; their pixels cost more, so one height a frame.
-    static readonly PictureSize[] Sizes = [new(56, [10f, 26f, 42f], 3), new(112, [32f, 42f, 52f], 1)];
+    // The large: a near figure is seen from 30-57 degrees down; their pixels cost more, so one height a frame.
+    static readonly PictureSize[] Sizes = [new(56, [10f, 26f, 42f], 3), new(100, [36f, 50f], 1)];
 
     const string VertexSource = """
         #version 330
@@ -63,19 +63,31 @@ internal sealed class CardDrawer : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
         uniform vec2 cellSize;
         uniform vec2 reach;
+        uniform vec3 viewPos;
         out vec2 fragUv;
         out vec3 fragWorld;
         flat out vec3 fragFirst;
         flat out vec3 fragSecond;
+        flat out vec3 fragRight;
+        flat out vec3 fragUp;
+        flat out vec3 fragToward;
         void main()
         {
             // per card: centre and half side, the picture's corner in the atlas, the two colours it brings
             vec4 place = instanceTransform[0];
             vec2 corner = vertexPosition.xy * reach;
-            vec3 world = place.xyz + (cameraRight * corner.x + cameraUp * corner.y) * place.w;
+            // the card faces the eye, as the picture faced its camera: one low in the view then stretches up the
+            // screen as much as the figure it shows does
+            vec3 toward = normalize(place.xyz - viewPos);
+            vec3 across = cross(vec3(0.0, 1.0, 0.0), toward);
+            vec3 right = dot(across, across) > 1e-4 ? normalize(across) : cameraRight;
+            vec3 up = cross(toward, right);
+            vec3 world = place.xyz + (right * corner.x + up * corner.y) * place.w;
+            fragRight = right;
+            fragUp = up;
+            fragToward = toward;
             fragUv = instanceTransform[1].xy + (vertexPosition.xy * 0.5 + 0.5) * cellSize;
             fragFirst = instanceTransform[2].xyz;
             fragSecond = instanceTransform[3].xyz;
@@ -91,11 +103,11 @@ internal sealed class CardDrawer : IDisposable
         in vec3 fragWorld;
         flat in vec3 fragFirst;
         flat in vec3 fragSecond;
+        flat in vec3 fragRight;
+        flat in vec3 fragUp;
+        flat in vec3 fragToward;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -112,7 +124,7 @@ internal sealed class CardDrawer : IDisposable
             vec3 base = colour.rgb / colour.a + fragFirst * detail.z + fragSecond * detail.w;
             vec2 across = detail.xy * 2.0 - 1.0;
             float toward = sqrt(max(1.0 - dot(across, across), 0.0));
-            vec3 n = normalize(cameraRight * across.x + cameraUp * across.y - cameraForward * toward);
+            vec3 n = normalize(fragRight * across.x + fragUp * across.y - fragToward * toward);
             vec3 l = -normalize(lightDir);
             float ndl = max(dot(n, l), 0.0);
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
@@ -128,12 +140,12 @@ internal sealed class CardDrawer : IDisposable
     readonly GpuMeshes _meshes;
     readonly Shader _shader;
     Raylib_cs.Material _material;
-    readonly int _cameraRight, _cameraUp, _cameraForward, _cellSize, _reach, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    readonly int _cameraRight, _cellSize, _reach, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
     readonly List<CardKey> _keys = new();
     readonly List<CardAtlas> _atlases = new();
     readonly EngineMesh _quad = new("card", [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
         [new(0, 0, -1), new(0, 0, -1), new(0, 0, -1), new(0, 0, -1)], [0, 1, 2, 0, 2, 3]);
-    Vector3 _right, _up, _forward;
+    Vector3 _right;
     readonly List<Matrix4x4[]> _pictureMatrices = new();
     const int MostViews = Headings * 3;
     readonly int[] _pictureParts = new int[FigureCard.MostParts];
@@ -154,8 +166,6 @@ internal sealed class CardDrawer : IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
         }
         _cameraRight = GetShaderLocation(_shader, "cameraRight");
-        _cameraUp = GetShaderLocation(_shader, "cameraUp");
-        _cameraForward = GetShaderLocation(_shader, "cameraForward");
         _cellSize = GetShaderLocation(_shader, "cellSize");
         _reach = GetShaderLocation(_shader, "reach");
         _lightDir = GetShaderLocation(_shader, "lightDir");
@@ -184,8 +194,6 @@ internal sealed class CardDrawer : IDisposable
         for (int i = 0; i < _atlases.Count; i++) _atlases[i].instances.count = 0;
         var rotation = camera.transform.rotation;
         _right = Vector3.Transform(Vector3.UnitX, rotation);
-        _up = Vector3.Transform(Vector3.UnitY, rotation);
-        _forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var eye = camera.transform.position;
         int cards = 0;
         for (int i = 0; i < scene.cardCount; i++)
@@ -281,12 +289,6 @@ internal sealed class CardDrawer : IDisposable
         return atlas;
     }
 
-    static void Clear(RenderTexture2D target)
-    {
-        BeginTextureMode(target);
-        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        EndTextureMode();
-    }
 
     // A slice a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
     void TakePictures()
@@ -342,8 +344,6 @@ internal sealed class CardDrawer : IDisposable
         atlas.details = LoadRenderTexture(atlas.columns * wide, atlas.rows * high);
         SetTextureFilter(atlas.colours.Texture, TextureFilter.Bilinear);
         SetTextureFilter(atlas.details.Texture, TextureFilter.Bilinear);
-        Clear(atlas.colours);
-        Clear(atlas.details);
         atlas.hasTextures = true;
     }
 
@@ -355,8 +355,6 @@ internal sealed class CardDrawer : IDisposable
     {
         if (lastCards == 0) return 0;
         SetShaderValue(_shader, _cameraRight, _right, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _cameraUp, _up, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _cameraForward, _forward, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _ambient, ambient, ShaderUniformDataType.Vec3);
@@ -424,7 +422,13 @@ internal sealed class CardDrawer : IDisposable
         _lit.SetScene(Vector3.UnitY, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector2.Zero);
         for (int pass = 0; pass < 2; pass++)
         {
-            BeginTextureMode(pass == 0 ? atlas.colours : atlas.details);
+            var target = pass == 0 ? atlas.colours : atlas.details;
+            BeginTextureMode(target);
+            // only the slice's own pictures are cleared: clearing a whole large atlas at once took tens of milliseconds
+            int wide = target.Texture.Width / atlas.columns, high = target.Texture.Height / atlas.rows;
+            BeginScissorMode(firstView * wide, target.Texture.Height - (row + 1) * high, views * wide, high);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            EndScissorMode();
             // blending off: the normals' picture keeps a colour weight in its alpha
             Rlgl.DisableColorBlend();
             WorldFrame.Begin(Matrix4x4.Identity, projection);
