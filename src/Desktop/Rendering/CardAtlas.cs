@@ -26,6 +26,9 @@ internal sealed class CardAtlas
     /// <summary>Slices pictured so far (a slice is one moment seen from some of the heights): the cycle shows on cards once all are.</summary>
     public int slicesTaken;
     public readonly int slices;
+    /// <summary>Frames a figure has asked for these pictures before they were all taken, and the last of them.</summary>
+    public int framesAsked;
+    public long askedFrame = -1;
     /// <summary>A figure of this look playing the cycle this frame, to be posed for the next picture; null when none asked.</summary>
     public FigureCard? model;
     /// <summary>

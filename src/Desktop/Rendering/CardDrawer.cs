@@ -153,6 +153,18 @@ internal sealed class CardDrawer : IDisposable
     int _partCount;
     long _frame, _madeFrame = -1;
 
+    /// <summary>Frames a figure plays a cycle at a size before that cycle's pictures are taken.</summary>
+    const int FramesBeforePictures = 30;
+    /// <summary>The size of picture taken ahead: the crowd of a level is seen near.</summary>
+    const int AheadSize = 1;
+    /// <summary>Milliseconds of pictures a menu frame may take; in play a frame takes one slice.</summary>
+    const double AheadMilliseconds = 6;
+
+    /// <summary>Set while the player is not playing yet (a level's menu): the pictures its figures will want are taken then.</summary>
+    public bool picturesAhead;
+    int _aheadFrames;
+    const int AheadAfterFrames = 10;
+
     readonly record struct CardKey(object look, int parts, ulong mask, int cycle, int size);
 
     public CardDrawer(LitShader lit, GpuMeshes meshes)
@@ -211,7 +223,10 @@ internal sealed class CardDrawer : IDisposable
             poser.SetPosed(!asCard);
         }
         lastCards = cards;
-        TakePictures();
+        // not in a menu's first frames: those finish loading the level
+        _aheadFrames = picturesAhead ? _aheadFrames + 1 : 0;
+        if (_aheadFrames > AheadAfterFrames) PlanAhead(scene, scene.cardCount);
+        TakePictures(_aheadFrames > AheadAfterFrames);
     }
 
     // Whether the figure is a card this frame; lays its card out if it shows.
@@ -226,20 +241,7 @@ internal sealed class CardDrawer : IDisposable
         if (!volume.Sees(centre, half, out float pixels)) return true;
         int size = CardCells.SizeFor(pixels / half * card.height * scale, was);
         if (size < 0) return false;
-        ulong mask = 0;
-        Bandwagon.Engine.Rendering.Color first = default, second = default;
-        for (int p = 0; p < card.partCount; p++)
-        {
-            var part = card.GetPart(p);
-            if (part.mesh is null || !part.isActiveAndEnabled) continue;
-            var material = part.sharedMaterial;
-            if (part.hasOwnMaterial || material.color.a < 1f || material.isTransparent) return false;
-            mask |= 1UL << p;
-            int slot = card.ColourSlotOf(p);
-            if (slot == 1) first = material.color;
-            else if (slot == 2) second = material.color;
-        }
-        if (mask == 0) return false;
+        if (!TryGetParts(card, out ulong mask, out var first, out var second)) return false;
         if (card.hostHandle is not CardAtlas atlas || atlas.mask != mask || atlas.cycle != cycle || atlas.size != size)
         {
             // a gate brings a dozen looks in one frame: one new atlas a frame, the others whole until their turn
@@ -249,9 +251,16 @@ internal sealed class CardDrawer : IDisposable
         }
         if (!atlas.ready)
         {
-            // drawn whole until its pictures are all taken
-            atlas.model ??= card;
-            return false;
+            // a cycle passed through for a moment (a friend slowing to a stop) is not worth its pictures
+            if (atlas.askedFrame != _frame)
+            {
+                atlas.askedFrame = _frame;
+                atlas.framesAsked++;
+            }
+            if (atlas.framesAsked >= FramesBeforePictures) atlas.model ??= card;
+            // meanwhile the nearest step of the same run that has its pictures, else whole
+            if (NearestReady(atlas) is not { } near) return false;
+            atlas = near;
         }
         var toFigure = centre - eye;
         var forward = new Vector3(root.M31, root.M32, root.M33);
@@ -268,6 +277,61 @@ internal sealed class CardDrawer : IDisposable
             half, 0f, 0f, 0f), toFigure.LengthSquared());
         cards++;
         return true;
+    }
+
+    // The parts that show now and the two colours the figure brings; false if one is flashing, fading or see-through.
+    static bool TryGetParts(FigureCard card, out ulong mask, out Bandwagon.Engine.Rendering.Color first, out Bandwagon.Engine.Rendering.Color second)
+    {
+        mask = 0;
+        first = second = default;
+        for (int p = 0; p < card.partCount; p++)
+        {
+            var part = card.GetPart(p);
+            if (part.mesh is null || !part.isActiveAndEnabled) continue;
+            var material = part.sharedMaterial;
+            if (part.hasOwnMaterial || material.color.a < 1f || material.isTransparent) return false;
+            mask |= 1UL << p;
+            int slot = card.ColourSlotOf(p);
+            if (slot == 1) first = material.color;
+            else if (slot == 2) second = material.color;
+        }
+        return mask != 0;
+    }
+
+    // Another cycle of the same look, parts and size with as many moments (a neighbouring step of the run), pictured already.
+    CardAtlas? NearestReady(CardAtlas wanted)
+    {
+        int index = _atlases.IndexOf(wanted);
+        var key = _keys[index];
+        CardAtlas? best = null;
+        for (int i = 0; i < _atlases.Count; i++)
+        {
+            var a = _atlases[i];
+            if (!a.ready || a.size != wanted.size || a.mask != wanted.mask || a.rows != wanted.rows) continue;
+            if (best is not null && Math.Abs(a.cycle - wanted.cycle) >= Math.Abs(best.cycle - wanted.cycle)) continue;
+            var k = _keys[i];
+            if (k.parts == key.parts && k.look.Equals(key.look)) best = a;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// While the level's menu shows: the large pictures its figures will want once it plays (their parts as they are
+    /// now, the cycles they name as worth it), so play does not spend its frames on them.
+    /// </summary>
+    void PlanAhead(RenderScene scene, int room)
+    {
+        for (int i = 0; i < scene.cardCount; i++)
+        {
+            var card = scene.GetCard(i);
+            if (card.look is null || card.poser is null || card.cyclesAhead.Length == 0 || !TryGetParts(card, out ulong mask, out _, out _)) continue;
+            foreach (int cycle in card.cyclesAhead)
+            {
+                if ((uint)cycle >= (uint)card.cyclePhases.Length) continue;
+                if (AtlasFor(card, mask, cycle, AheadSize, room) is not { } atlas) return;
+                if (!atlas.ready) atlas.model ??= card;
+            }
+        }
     }
 
     CardAtlas? AtlasFor(FigureCard card, ulong mask, int cycle, int size, int room)
@@ -291,11 +355,11 @@ internal sealed class CardDrawer : IDisposable
 
 
     // A slice a frame, so a look met for the first time costs a few milliseconds over some frames, not one long one.
-    void TakePictures()
+    void TakePictures(bool ahead)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         bool took = false;
-        for (int i = 0; i < _atlases.Count && !took; i++)
+        for (int i = 0; i < _atlases.Count && (!took || (ahead && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadMilliseconds)); i++)
         {
             var atlas = _atlases[i];
             var model = atlas.model;
@@ -307,6 +371,12 @@ internal sealed class CardDrawer : IDisposable
             atlas.slicesTaken++;
             model.poser!.EndCardPoses();
             took = true;
+            // ahead, an atlas is finished before the next is begun
+            if (ahead && !atlas.ready)
+            {
+                atlas.model = model;
+                i--;
+            }
         }
         lastPictureMilliseconds = took ? System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds : 0;
     }
