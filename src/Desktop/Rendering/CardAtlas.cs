@@ -19,6 +19,8 @@ internal sealed class CardAtlas
     /// <summary>Made with the first slice, once the figure's reach is known.</summary>
     public RenderTexture2D colours, details;
     public bool hasTextures;
+    /// <summary>Pictured whole: the framebuffers that drew the pictures are gone, the two textures stay.</summary>
+    public bool texturesOnly;
     /// <summary>Pictures across (headings within camera heights) and down (the cycle's moments).</summary>
     public readonly int columns, rows;
     /// <summary>Metres across a square round the figure (its height and some room); a picture is cut to the reach inside it.</summary>

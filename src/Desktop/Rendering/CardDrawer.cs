@@ -370,6 +370,7 @@ internal sealed class CardDrawer : IDisposable
             PictureSlice(atlas, model, atlas.slicesTaken);
             atlas.slicesTaken++;
             model.poser!.EndCardPoses();
+            if (atlas.ready) KeepTexturesOnly(atlas);
             took = true;
             // ahead, an atlas is finished before the next is begun
             if (ahead && !atlas.ready)
@@ -396,12 +397,22 @@ internal sealed class CardDrawer : IDisposable
                 if ((atlas.mask & (1UL << p)) == 0) continue;
                 var part = card.GetPart(p);
                 var local = part.transform.localToWorldMatrix * toRoot * centre;
-                float radius = part.mesh!.boundsRadius * ViewVolume.MaxScale(local);
+                var mesh = part.mesh!;
+                float radius = mesh.boundsRadius * ViewVolume.MaxScale(local);
                 var views = sizing.views;
                 for (int v = 0; v < views.Length; v++)
                 {
-                    var c = Vector3.Transform(part.mesh.boundsCenter, local * views[v]);
-                    reach = Vector2.Max(reach, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius));
+                    var seen = local * views[v];
+                    var c = Vector3.Transform(mesh.boundsCenter, seen);
+                    // the nearer of two bounds that both hold the part: its sphere (round parts) and its box's corners (long ones)
+                    var box = Vector2.Zero;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        var corner = new Vector3((k & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X, (k & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y, (k & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z);
+                        var q = Vector3.Transform(corner, seen);
+                        box = Vector2.Max(box, new Vector2(MathF.Abs(q.X), MathF.Abs(q.Y)));
+                    }
+                    reach = Vector2.Max(reach, Vector2.Min(box, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius)));
                 }
             }
         }
@@ -528,11 +539,25 @@ internal sealed class CardDrawer : IDisposable
         }
     }
 
+    // Pictured whole, an atlas is only read: its framebuffers and their depth buffers (as big as the pictures) go.
+    static void KeepTexturesOnly(CardAtlas atlas)
+    {
+        Rlgl.UnloadFramebuffer(atlas.colours.Id);
+        Rlgl.UnloadFramebuffer(atlas.details.Id);
+        atlas.texturesOnly = true;
+    }
+
     public void Dispose()
     {
         foreach (var atlas in _atlases)
         {
             if (!atlas.hasTextures) continue;
+            if (atlas.texturesOnly)
+            {
+                UnloadTexture(atlas.colours.Texture);
+                UnloadTexture(atlas.details.Texture);
+                continue;
+            }
             UnloadRenderTexture(atlas.colours);
             UnloadRenderTexture(atlas.details);
         }
