@@ -39,6 +39,8 @@ internal sealed class CardAtlas
     /// textures hold no empty room.
     /// </summary>
     public Vector2 reach;
+    /// <summary>Each picture's own cut (left, right, bottom, top in halves of <see cref="reach"/>), by moment then view.</summary>
+    public readonly Vector4[] cuts;
     /// <summary>This frame's cards of the look.</summary>
     public readonly NearFirstMatrices instances;
 
@@ -51,6 +53,7 @@ internal sealed class CardAtlas
         this.rows = rows;
         this.slices = slices;
         this.side = side;
+        cuts = new Vector4[columns * rows];
         instances = new NearFirstMatrices(room);
     }
 

@@ -77,7 +77,10 @@ internal sealed class CardDrawer : IDisposable
         {
             // per card: centre and half side, the picture's corner in the atlas, the two colours it brings
             vec4 place = instanceTransform[0];
-            vec2 corner = vertexPosition.xy * reach;
+            // cut to where the figure reaches in this picture: left, right, bottom, top, in halves of the atlas's cut
+            vec4 cut = vec4(instanceTransform[1].zw, instanceTransform[2].w, instanceTransform[3].w);
+            vec2 unit = vec2(vertexPosition.x < 0.0 ? cut.x : cut.y, vertexPosition.y < 0.0 ? cut.z : cut.w);
+            vec2 corner = unit * reach;
             // the card faces the eye, as the picture faced its camera: one low in the view then stretches up the
             // screen as much as the figure it shows does
             vec3 toward = normalize(place.xyz - viewPos);
@@ -88,7 +91,7 @@ internal sealed class CardDrawer : IDisposable
             fragRight = right;
             fragUp = up;
             fragToward = toward;
-            fragUv = instanceTransform[1].xy + (vertexPosition.xy * 0.5 + 0.5) * cellSize;
+            fragUv = instanceTransform[1].xy + (unit * 0.5 + 0.5) * cellSize;
             fragFirst = instanceTransform[2].xyz;
             fragSecond = instanceTransform[3].xyz;
             fragWorld = world;
@@ -270,11 +273,12 @@ internal sealed class CardDrawer : IDisposable
         int column = elevation * Headings + heading;
         var (r1, g1, b1, _) = first.ToBytes();
         var (r2, g2, b2, _) = second.ToBytes();
+        var cut = atlas.cuts[row * atlas.columns + column];
         atlas.instances.Add(new Matrix4x4(
             centre.X, column / (float)atlas.columns, r1 / 255f, r2 / 255f,
             centre.Y, row / (float)atlas.rows, g1 / 255f, g2 / 255f,
-            centre.Z, 0f, b1 / 255f, b2 / 255f,
-            half, 0f, 0f, 0f), toFigure.LengthSquared());
+            centre.Z, cut.X, b1 / 255f, b2 / 255f,
+            half, cut.Y, cut.Z, cut.W), toFigure.LengthSquared());
         cards++;
         return true;
     }
@@ -386,7 +390,12 @@ internal sealed class CardDrawer : IDisposable
     void MakeTextures(CardAtlas atlas, FigureCard card)
     {
         var sizing = Sizes[atlas.size];
-        var reach = Vector2.Zero;
+        var views = sizing.views;
+        // each picture's left and bottom, right and top, in metres from the square's centre
+        var low = new Vector2[atlas.columns * atlas.rows];
+        var up = new Vector2[low.Length];
+        Array.Fill(low, new Vector2(float.MaxValue));
+        Array.Fill(up, new Vector2(float.MinValue));
         for (int phase = 0; phase < atlas.rows; phase++)
         {
             card.poser!.PoseForCard(atlas.cycle, phase / (float)atlas.rows);
@@ -399,30 +408,45 @@ internal sealed class CardDrawer : IDisposable
                 var local = part.transform.localToWorldMatrix * toRoot * centre;
                 var mesh = part.mesh!;
                 float radius = mesh.boundsRadius * ViewVolume.MaxScale(local);
-                var views = sizing.views;
                 for (int v = 0; v < views.Length; v++)
                 {
                     var seen = local * views[v];
                     var c = Vector3.Transform(mesh.boundsCenter, seen);
                     // the nearer of two bounds that both hold the part: its sphere (round parts) and its box's corners (long ones)
-                    var box = Vector2.Zero;
+                    var boxLow = new Vector2(float.MaxValue);
+                    var boxHigh = new Vector2(float.MinValue);
                     for (int k = 0; k < 8; k++)
                     {
                         var corner = new Vector3((k & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X, (k & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y, (k & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z);
                         var q = Vector3.Transform(corner, seen);
-                        box = Vector2.Max(box, new Vector2(MathF.Abs(q.X), MathF.Abs(q.Y)));
+                        boxLow = Vector2.Min(boxLow, new Vector2(q.X, q.Y));
+                        boxHigh = Vector2.Max(boxHigh, new Vector2(q.X, q.Y));
                     }
-                    reach = Vector2.Max(reach, Vector2.Min(box, new Vector2(MathF.Abs(c.X) + radius, MathF.Abs(c.Y) + radius)));
+                    var at = new Vector2(c.X, c.Y);
+                    int cell = phase * atlas.columns + v;
+                    low[cell] = Vector2.Min(low[cell], Vector2.Max(boxLow, at - new Vector2(radius)));
+                    up[cell] = Vector2.Max(up[cell], Vector2.Min(boxHigh, at + new Vector2(radius)));
                 }
             }
         }
+        var reach = Vector2.Zero;
+        for (int i = 0; i < low.Length; i++) reach = Vector2.Max(reach, Vector2.Max(Vector2.Abs(low[i]), Vector2.Abs(up[i])));
         // whole pixels, a pixel to spare round the reach, and never past the square's own edge
         float half = atlas.side * 0.5f;
         int wide = Math.Clamp((int)MathF.Ceiling((reach.X / half + 2f / sizing.squarePixels) * sizing.squarePixels * 0.5f) * 2, 2, sizing.squarePixels);
-        int high = Math.Clamp((int)MathF.Ceiling((reach.Y / half + 2f / sizing.squarePixels) * sizing.squarePixels * 0.5f) * 2, 2, sizing.squarePixels);
-        atlas.reach = new Vector2(wide, high) / sizing.squarePixels;
-        atlas.colours = LoadRenderTexture(atlas.columns * wide, atlas.rows * high);
-        atlas.details = LoadRenderTexture(atlas.columns * wide, atlas.rows * high);
+        int tall = Math.Clamp((int)MathF.Ceiling((reach.Y / half + 2f / sizing.squarePixels) * sizing.squarePixels * 0.5f) * 2, 2, sizing.squarePixels);
+        atlas.reach = new Vector2(wide, tall) / sizing.squarePixels;
+        // each picture's own cut in halves of the atlas's, a pixel to spare
+        var unit = atlas.reach * half;
+        var pixel = new Vector2(2f / wide, 2f / tall);
+        for (int i = 0; i < low.Length; i++)
+        {
+            var l = Vector2.Clamp(low[i] / unit - pixel, -Vector2.One, Vector2.One);
+            var h = Vector2.Clamp(up[i] / unit + pixel, -Vector2.One, Vector2.One);
+            atlas.cuts[i] = new Vector4(l.X, h.X, l.Y, h.Y);
+        }
+        atlas.colours = LoadRenderTexture(atlas.columns * wide, atlas.rows * tall);
+        atlas.details = LoadRenderTexture(atlas.columns * wide, atlas.rows * tall);
         SetTextureFilter(atlas.colours.Texture, TextureFilter.Bilinear);
         SetTextureFilter(atlas.details.Texture, TextureFilter.Bilinear);
         atlas.hasTextures = true;
