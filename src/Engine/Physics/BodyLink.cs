@@ -25,6 +25,22 @@ internal sealed class BodyLink
     /// <summary>The owner's change stamp when body and transform last agreed.</summary>
     public int stamp;
     public bool hasChildColliders;
+    /// <summary>
+    /// The transforms of the colliders below the owner, in collider order, and each one's stamp relative to the
+    /// owner as its collider last took it (<see cref="Collider.relativeStamp"/>): the step asks whether any of them
+    /// moved from these alone, without visiting the colliders and their objects.
+    /// </summary>
+    public Transform[] childTransforms = [];
+    public int[] childStamps = [];
+    public int childCount;
+
+    // A MovePosition / MoveRotation waiting for the next step, and what the step must undo afterwards. Kept here
+    // rather than on the rigid body: the step's passes over every body then read one object less for each.
+    public bool hasMoveTarget, hasRotationTarget;
+    public bool movedThisStep;
+    public Vector3 moveTarget;
+    public Quaternion rotationTarget = Quaternion.Identity;
+    public Vector3 savedVelocity, savedAngularVelocity, moveVelocity, moveAngularVelocity;
 
     public BodyLink(JBody body, RigidBody? rigidbody, Transform owner)
     {
