@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyLink> links = new();
     private readonly List<Collider> triggers = new();
     internal readonly List<Puppet> puppets = new();
+    /// <summary>Rigs among <see cref="puppets"/> that follow their bones or lie limp; the others have nothing to do in a step, so none is visited while this is 0 (a crowd's rigs wait switched off).</summary>
+    internal int steppingPuppets;
     private readonly List<Collider> scratch = new();
     private int nextColliderId = 1;
 
@@ -44,9 +46,10 @@ public sealed partial class PhysicsWorld
         // A trigger volume never makes contacts, so its overlaps are kept out of the tree's pair list
         // altogether: otherwise the library walks and refuses every one of them each step (a crowd's
         // melee volumes overlap eight neighbours each). A shape's trigger flag never changes, so a pair
-        // refused here never has to come back.
+        // refused here never has to come back. The trigger test goes first: it is the cheaper of the two and refuses
+        // most of what a crowd's moved shapes find (a reach and a neighbour).
         var sameBodyRule = jitter.DynamicTree.Filter;
-        jitter.DynamicTree.Filter = (a, b) => sameBodyRule(a, b) && !IsTrigger(a) && !IsTrigger(b);
+        jitter.DynamicTree.Filter = (a, b) => !IsTrigger(a) && !IsTrigger(b) && sameBodyRule(a, b);
         Array.Fill(layerRows, ~0u);
         collisionPass = new Collision();
     }
@@ -84,12 +87,14 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         stepCount++;
-        for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
+        if (steppingPuppets > 0)
+            for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
         for (int i = 0; i < links.Count; i++) BeforeStep(links[i], dt);
         contacts.Clear();
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
-        for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
+        if (steppingPuppets > 0)
+            for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
         DeliverContacts();
         long t0 = Stopwatch.GetTimestamp();
         DetectTriggers();
