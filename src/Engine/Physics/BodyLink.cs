@@ -10,7 +10,7 @@ namespace Bandwagon.Engine.Physics;
 /// colliders attached to it, or a single static collider. The body's origin is the centre of mass, which
 /// sits at <see cref="com"/> from the owner's pivot (in the owner's rotation frame).
 /// </summary>
-internal sealed class BodyLink
+internal sealed class BodyLink : TransformWatcher
 {
     public readonly JBody body;
     public readonly RigidBody? rigidbody;
@@ -33,6 +33,12 @@ internal sealed class BodyLink
     public Transform[] childTransforms = [];
     public int[] childStamps = [];
     public int childCount;
+    /// <summary>
+    /// Every collider below the owner sits on a direct child of it (a crowd member's reach), whose own changes are
+    /// all a moved stamp can come from: this link watches those transforms, and while it has seen no change
+    /// (<see cref="TransformWatcher.sawChange"/>) none moved and the step reads none of them.
+    /// </summary>
+    public bool childrenWatched;
 
     // A MovePosition / MoveRotation waiting for the next step, and what the step must undo afterwards. Kept here
     // rather than on the rigid body: the step's passes over every body then read one object less for each.

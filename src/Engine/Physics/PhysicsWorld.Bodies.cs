@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         var link = rb.link;
         if (link is null) return;
         shapeListsStale = true;
+        Unwatch(link);
         rb.link = null;
         links.Remove(link);
         jitter.Remove(link.body);
@@ -213,6 +214,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Lists the colliders below the owner and their stamps on the body, for the step's check; grows only when a body gets more of them.</summary>
     private static void TakeChildStamps(BodyLink link)
     {
+        Unwatch(link);
         var owner = link.owner;
         var cols = link.colliders;
         int n = 0;
@@ -235,6 +237,33 @@ public sealed partial class PhysicsWorld
             k++;
         }
         link.childCount = n;
+        WatchChildren(link);
+    }
+
+    /// <summary>Stops watching the transforms this body watched.</summary>
+    private static void Unwatch(BodyLink link)
+    {
+        for (int i = 0; i < link.childCount; i++)
+            if (link.childTransforms[i].watcher == link) link.childTransforms[i].watcher = null;
+    }
+
+    /// <summary>Watches the colliders' transforms below the owner when they are all its direct children; from now on their stamps are current.</summary>
+    private static void WatchChildren(BodyLink link)
+    {
+        var owner = link.owner;
+        bool direct = true;
+        for (int i = 0; i < link.childCount; i++)
+            if (link.childTransforms[i].parent != owner) direct = false;
+        link.childrenWatched = direct;
+        link.sawChange = false;
+        if (!direct) return;
+        for (int i = 0; i < link.childCount; i++)
+        {
+            var t = link.childTransforms[i];
+            // a transform another body was watching: that one checks its own again
+            if (t.watcher is { } other && other != link) other.sawChange = true;
+            t.watcher = link;
+        }
     }
 
     private static void TakeChildStamp(BodyLink link, Transform t, int stamp)
@@ -246,11 +275,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a collider below the owner moved relative to it since the body last followed them.</summary>
     private static bool ChildMoved(BodyLink link)
     {
+        if (link.childrenWatched && !link.sawChange) return false;
         var owner = link.owner;
         var ts = link.childTransforms;
         var stamps = link.childStamps;
         for (int i = 0; i < link.childCount; i++)
             if (ts[i].ChangeStampBelow(owner) != stamps[i]) return true;
+        link.sawChange = false;
         return false;
     }
 
@@ -263,6 +294,8 @@ public sealed partial class PhysicsWorld
     private void FollowChildColliders(BodyLink link)
     {
         if (!ChildMoved(link)) return;
+        // the loops below take the stamp of every child that moved; one that moved to another parent may end the watch
+        WatchChildren(link);
         var owner = link.owner;
         var cols = link.colliders;
         int moved = 0;
