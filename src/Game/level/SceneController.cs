@@ -61,7 +61,13 @@ public sealed class SceneController : Behaviour
 
     public IEnumerator WaitBeforeLoad(int level_)
     {
-        if (EngineObject.Exists(currentLevel)) world.Destroy(currentLevel.gameObject);
+        if (EngineObject.Exists(currentLevel))
+        {
+            // switched off at once, so the frame that loads the next level neither runs nor draws this one on top
+            // of it (a parade level's whole crowd was drawn a last time under the next menu); it goes at the end of the frame
+            currentLevel.gameObject.SetActive(false);
+            world.Destroy(currentLevel.gameObject);
+        }
         var template = ReturnStageTemplate(level_);
         currentLevel = world.Instantiate(template).GetComponent<Level>();
         yield return Wait.EndOfFrame;
