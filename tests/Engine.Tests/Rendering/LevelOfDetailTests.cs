@@ -70,6 +70,20 @@ public class LevelOfDetailTests
         Assert.Equal(16, coarsest.triangleCount);
     }
 
+    // The level goes by the round outline: a limb's width (turned any way), a ball's radius, anything else its bounding sphere.
+    [Theory]
+    [InlineData(MeshKind.Capsule, 0.2f, 1f, 0.2f, 0.1f)]     // a long thin limb: its width, a fifth of its half length
+    [InlineData(MeshKind.Capsule, 0.3f, 0.3f, 0.2f, 0.15f)]  // squashed across: the wider way
+    [InlineData(MeshKind.Cylinder, 0.05f, 0.4f, 0.05f, 0.025f)] // a weapon's grip
+    [InlineData(MeshKind.Cone, 0.2f, 2f, 0.2f, 0.1f)]
+    [InlineData(MeshKind.Sphere, 0.3f, 0.32f, 0.3f, 0.16f)]  // a head: its largest radius
+    [InlineData(MeshKind.Box, 1f, 2f, 2f, 1.732f)]           // no round outline: its bounding sphere, stretched the most
+    public void the_round_outline_picks_the_level(MeshKind kind, float x, float y, float z, float radius)
+    {
+        var turned = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 1.1f, 0.3f) * Matrix4x4.CreateTranslation(4f, 1f, -2f);
+        Assert.Equal(radius, Mesh.Primitive(kind).DetailRadius(turned), 3);
+    }
+
     [Fact]
     public void a_level_is_given_once_and_never_loops_back()
     {
