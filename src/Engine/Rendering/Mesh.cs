@@ -127,7 +127,8 @@ public sealed class Mesh
             .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 9f), 24f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
-        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 8, 2).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 3.5f), 10f), 24f);
+        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 8, 2)
+            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 6, 2), 6).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 3.5f), 5.5f), 10f), 24f);
     /// <summary>A cylinder along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh cylinder { get; } = MeshPrimitives.Cylinder(0.5f, 2f, 24)
         .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6), 5.5f), 24f);
