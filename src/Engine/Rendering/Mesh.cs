@@ -113,8 +113,8 @@ public sealed class Mesh
     // The round primitives come in levels of detail. A polygon of n sides on a circle of R pixels strays
     // R (1 - cos(pi / n)) pixels from it, and smooth shading hides the facets inside the outline, so each level takes
     // over where its outline still strays less than about three quarters of a pixel from the round shape (at most
-    // a pixel for the four-sided levels, which are widened to the round one's area): up close the full mesh, as it
-    // always was. The pixels are those of the round outline's radius (see DetailRadius): a limb's width, not its
+    // a pixel for the four-sided levels; those and the six-sided limbs are widened to the round one's area): up close
+    // the full mesh, as it always was. The pixels are those of the round outline's radius (see DetailRadius): a limb's width, not its
     // length, and a software GL pays for each vertex and triangle on the main thread. Spheres laid over one another
     // (a head, its hair, a cap) must change level together, or a coarser head pokes through finer hair: see
     // MeshRenderer.detailScale.
