@@ -113,7 +113,7 @@ public sealed class Mesh
     // The round primitives come in levels of detail. A polygon of n sides on a circle of R pixels strays
     // R (1 - cos(pi / n)) pixels from it, and smooth shading hides the facets inside the outline, so each level takes
     // over where its outline still strays less than about three quarters of a pixel from the round shape (at most
-    // a pixel for the four-sided levels; those and the six-sided limbs are widened to the round one's area): up close
+    // a pixel for the four-sided levels; those and the six-sided ones are widened to the round one's area): up close
     // the full mesh, as it always was. The pixels are those of the round outline's radius (see DetailRadius): a limb's width, not its
     // length, and a software GL pays for each vertex and triangle on the main thread. Spheres laid over one another
     // (a head, its hair, a cap) must change level together, or a coarser head pokes through finer hair: see
@@ -124,7 +124,8 @@ public sealed class Mesh
     /// <summary>A sphere of diameter 1 m centred on the origin.</summary>
     public static Mesh sphere { get; } = MeshPrimitives.Sphere(0.5f, 24, 16)
         .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 6).WithCoarser(MeshPrimitives.Sphere(0.5f, 8, 4)
-            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 9f), 24f);
+            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 6, 3), 6).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4)
+                .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 5.5f), 9f), 24f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
         .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 8, 2)

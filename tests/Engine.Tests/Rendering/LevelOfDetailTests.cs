@@ -9,7 +9,7 @@ public class LevelOfDetailTests
 {
     public static TheoryData<string, Mesh, int> Round() => new()
     {
-        { "sphere", Mesh.sphere, 5 },
+        { "sphere", Mesh.sphere, 6 },
         { "capsule", Mesh.capsule, 5 },
         { "cylinder", Mesh.cylinder, 3 },
         { "cone", Mesh.cone, 3 },
@@ -39,9 +39,10 @@ public class LevelOfDetailTests
     [InlineData(1000f, 0)]
     [InlineData(40f, 0)]
     [InlineData(12f, 1)]
-    [InlineData(3.5f, 2)]
-    [InlineData(2f, 3)]
-    [InlineData(0.1f, 4)]
+    [InlineData(7f, 2)]
+    [InlineData(4f, 3)]
+    [InlineData(2f, 4)]
+    [InlineData(0.1f, 5)]
     public void the_size_on_screen_picks_the_level(float pixels, int level)
     {
         var picked = Mesh.sphere.ForScreenRadius(pixels);
