@@ -29,6 +29,9 @@ public sealed class HumanoidCardPoser : Behaviour, ICardPoser
         return phases;
     }
 
+    /// <summary>A crowd keeping pace runs at the full run or the step below it, and stands idle at the finish.</summary>
+    public static int[] CyclesAhead() => [0, 1, BlendSteps];
+
     public Animator? animator;
     public Puppet? puppet;
     AnimatorState? _locomotion;

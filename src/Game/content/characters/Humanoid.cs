@@ -103,6 +103,7 @@ public static class Humanoid
         card.look = new CardLook(look.height, look.bulk, look.pants, look.hair, weapon, look.weaponScale);
         card.height = look.height;
         card.cyclePhases = HumanoidCardPoser.CyclePhases();
+        card.cyclesAhead = HumanoidCardPoser.CyclesAhead();
         var poser = root.GetComponent<HumanoidCardPoser>() ?? root.AddComponent<HumanoidCardPoser>();
         poser.animator = figure.animator;
         poser.puppet = figure.puppet;
