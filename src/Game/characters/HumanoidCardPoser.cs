@@ -11,9 +11,9 @@ namespace Bandwagon.Game.characters;
 /// Tells the renderer where a humanoid is in its locomotion blend (the cycles its card pictures) and poses it for those
 /// pictures. A friend keeping pace trails its slot by a few centimetres, so it runs in a blend most of the way to the
 /// full run: the blend is pictured in <see cref="BlendSteps"/> steps from the full run down to the idle, and a figure
-/// shows the nearest. The swings and the dances of the final fight are pictured too: a crowd of hundreds swings in rows
-/// far from the camera for six seconds, then dances. Anything else (a jump, a kick, a fade between two states, a join's
-/// pop, a limp or flung body) is drawn whole.
+/// shows the nearest. The swings of the final fight are pictured too: a crowd of hundreds swings in rows far from the
+/// camera for six seconds. Anything else (a jump, a kick, a dance, a fade between two states, a join's pop, a limp or
+/// flung body) is drawn whole; the winners dance framed from nearer, too big for cards.
 /// </summary>
 public sealed class HumanoidCardPoser : Behaviour, ICardPoser
 {
@@ -22,14 +22,14 @@ public sealed class HumanoidCardPoser : Behaviour, ICardPoser
     /// <summary>Steps of the blend pictured between the idle and the full run; cycle 0 is the full run, the last one the idle.</summary>
     public const int BlendSteps = 4;
 
-    /// <summary>The states pictured after the locomotion blend's cycles, in cycle order: the six swings, then the five dances.</summary>
-    public static readonly string[] ClipStates = [.. CharacterAnimations.AttackTriggers, .. CharacterAnimations.DanceStates];
+    /// <summary>The states pictured after the locomotion blend's cycles, in cycle order: the six swings.</summary>
+    public static readonly string[] ClipStates = CharacterAnimations.AttackTriggers;
     /// <summary>The cycle of <see cref="ClipStates"/>' first.</summary>
     public const int FirstClipCycle = BlendSteps + 1;
-    /// <summary>Moments pictured of a swing or a dance: a swing lasts under two thirds of a second at the fight's pace.</summary>
+    /// <summary>Moments pictured of a swing: one lasts under two thirds of a second at the fight's pace.</summary>
     public const int ClipPhases = 8;
 
-    /// <summary>Moments pictured of each cycle: the runs get eight, the idle (a slow breath) one, each swing and dance eight.</summary>
+    /// <summary>Moments pictured of each cycle: the runs get eight, the idle (a slow breath) one, each swing eight.</summary>
     public static int[] CyclePhases()
     {
         var phases = new int[FirstClipCycle + ClipStates.Length];

@@ -8,8 +8,8 @@ using Bandwagon.Game.state;
 namespace Bandwagon.Game.Tests.characters;
 
 /// <summary>
-/// The final fight's rows swing and then dance far from the camera: a friend doing either names the cycle its card
-/// pictures, and the picture of a moment is the pose the animator itself gives then.
+/// The final fight's rows swing far from the camera: a swinging friend names the cycle its card pictures, and the
+/// picture of a moment is the pose the animator itself gives then. Dancing winners are framed from nearer and stay whole.
 /// </summary>
 public class SwingCardTests
 {
@@ -25,7 +25,7 @@ public class SwingCardTests
     }
 
     [Fact]
-    public void every_swing_and_dance_is_a_cycle_of_its_own_and_shows_once_its_fade_is_over()
+    public void every_swing_is_a_cycle_of_its_own_and_shows_once_its_fade_is_over()
     {
         var (w, poser) = Friend();
         var animator = poser.animator!;
@@ -58,6 +58,8 @@ public class SwingCardTests
         w.StepFrames(10);
         Assert.Equal("Kick", animator.currentStateName);
         Assert.False(poser.TryGetCycle(out _, out _));
+        animator.Play("Dance 2");
+        Assert.False(poser.TryGetCycle(out _, out _));
     }
 
     const string Swing = aConsts.a_top;
@@ -65,8 +67,8 @@ public class SwingCardTests
     [Theory]
     [InlineData(aConsts.a_slow_horizontal, 0.45f)]
     [InlineData(aConsts.a_jump, 0.35f)]
-    [InlineData("Dance 4", 0.6f)]
-    public void a_swing_or_dance_picture_poses_that_moment_and_gives_the_figure_its_own_pose_back(string state, float moment)
+    [InlineData(aConsts.a_top, 0.6f)]
+    public void a_swing_picture_poses_that_moment_and_gives_the_figure_its_own_pose_back(string state, float moment)
     {
         var (_, poser) = Friend();
         var animator = poser.animator!;

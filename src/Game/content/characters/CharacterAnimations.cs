@@ -59,9 +59,6 @@ public static class CharacterAnimations
     public static readonly string[] AttackTriggers =
         [aConsts.a_jump, aConsts.a_slow_power, aConsts.a_top, aConsts.a_slow_top, aConsts.a_slow_horizontal, aConsts.a_horizontal];
 
-    /// <summary>The five dances' states, in the order of their parameters (<c>e_dance_1</c> plays the first).</summary>
-    public static readonly string[] DanceStates = ["Dance 1", "Dance 2", "Dance 3", "Dance 4", "Dance 5"];
-
     public static AnimatorController Controller => controller ??= Build();
 
     private static AnimatorController Build()
@@ -97,7 +94,7 @@ public static class CharacterAnimations
         for (int i = 1; i <= 5; i++)
         {
             string p = aConsts.dancePrefix + i;
-            var dance = c.AddState(DanceStates[i - 1], DanceClip(i));
+            var dance = c.AddState("Dance " + i, DanceClip(i));
             Any(c, dance, p).Fade(0.2f);
             dance.AddTransition(locomotion).WhenNot(p).Fade(0.2f);
         }
