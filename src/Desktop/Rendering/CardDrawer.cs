@@ -259,7 +259,7 @@ internal sealed class CardDrawer : IDisposable
             }
             if (atlas.framesAsked >= FramesBeforePictures) atlas.model ??= card;
             // meanwhile the nearest step of the same run that has its pictures, else whole
-            if (NearestReady(atlas, card.blendCycles) is not { } near) return false;
+            if (NearestReady(atlas) is not { } near) return false;
             atlas = near;
         }
         var toFigure = centre - eye;
@@ -299,16 +299,15 @@ internal sealed class CardDrawer : IDisposable
     }
 
     // Another cycle of the same look, parts and size with as many moments (a neighbouring step of the run), pictured already.
-    CardAtlas? NearestReady(CardAtlas wanted, int blendCycles)
+    CardAtlas? NearestReady(CardAtlas wanted)
     {
-        if (wanted.cycle >= blendCycles) return null;
         int index = _atlases.IndexOf(wanted);
         var key = _keys[index];
         CardAtlas? best = null;
         for (int i = 0; i < _atlases.Count; i++)
         {
             var a = _atlases[i];
-            if (!a.ready || a.size != wanted.size || a.mask != wanted.mask || a.rows != wanted.rows || a.cycle >= blendCycles) continue;
+            if (!a.ready || a.size != wanted.size || a.mask != wanted.mask || a.rows != wanted.rows) continue;
             if (best is not null && Math.Abs(a.cycle - wanted.cycle) >= Math.Abs(best.cycle - wanted.cycle)) continue;
             var k = _keys[i];
             if (k.parts == key.parts && k.look.Equals(key.look)) best = a;

@@ -31,12 +31,6 @@ public sealed class FigureCard : Behaviour, ISceneSlot
     /// </summary>
     public int[] cyclesAhead = [];
 
-    /// <summary>
-    /// The first this many cycles are steps of one blend (a run slowing to the idle): one not pictured yet may be shown
-    /// meanwhile by the nearest step that is. The cycles after them (a swing) show only their own pictures.
-    /// </summary>
-    public int blendCycles = int.MaxValue;
-
     public ICardPoser? poser;
 
     /// <summary>Whether the last frame drew this figure as a card (its parts were not drawn). Set by the renderer.</summary>

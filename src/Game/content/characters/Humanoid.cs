@@ -104,7 +104,6 @@ public static class Humanoid
         card.height = look.height;
         card.cyclePhases = HumanoidCardPoser.CyclePhases();
         card.cyclesAhead = HumanoidCardPoser.CyclesAhead();
-        card.blendCycles = HumanoidCardPoser.FirstClipCycle;
         var poser = root.GetComponent<HumanoidCardPoser>() ?? root.AddComponent<HumanoidCardPoser>();
         poser.animator = figure.animator;
         poser.puppet = figure.puppet;
