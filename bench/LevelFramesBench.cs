@@ -39,6 +39,8 @@ public static class LevelFramesBench
                 $"{f["p50"]}/{f["p95"]}/{f["p99"]}/{f["max"]} ms", 0);
             BenchTable.Row($"  collections during the level gen0 / gen1 / gen2", $"{f["gen0"]} / {f["gen1"]} / {f["gen2"]}", 0,
                 $"{f["level_kb"]} KB allocated in the level");
+            BenchTable.Row($"  slowest frame of the win screen before the press", $"{f["win_screen_max"]} ms", 0,
+                $"of which {f["win_screen_gc_ms"]} ms collecting the level's young objects");
             BenchTable.Row($"  level replace, win screen to next menu ({f["replace_frames"]} frames)", $"{f["replace_ms"]} ms", 0,
                 $"of which {f["replace_gc_ms"]} ms collecting");
             BenchTable.Row($"  slowest frame of the next menu's first second", $"{f["next_menu_max"]} ms", 0);

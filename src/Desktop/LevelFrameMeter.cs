@@ -12,7 +12,8 @@ namespace Bandwagon.Desktop;
 /// The frame times a player feels over one level: every frame from the tap that starts it to the win screen
 /// (a defeat's lose screen and the restart included: the bot plays on), the collections the garbage collector made meanwhile, the worst frames
 /// with what happened in them, then how long the level replace took (the frames from the win screen's press to
-/// the next level's menu on screen) and the slowest of the next menu's first second. Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
+/// the next level's menu on screen), the slowest frame of the win screen before the press and the slowest of the next
+/// menu's first second. Reports once, then says the run is done. With BANDWAGON_FRAME_LOG set to a file,
 /// every frame of the level is also written there, one line each, to find what a frame number keeps doing run after run.
 /// </summary>
 internal sealed class LevelFrameMeter
@@ -43,7 +44,7 @@ internal sealed class LevelFrameMeter
     int _killsBefore, _friendsBefore;
     double _replaceMs, _levelSeconds;
     int _replaceFrames, _nextMenuFrames;
-    double _nextMenuMax, _replacePauseMs;
+    double _nextMenuMax, _replacePauseMs, _winScreenMax, _winScreenPauseMs;
     TimeSpan _pauseStart, _replacePauseStart;
     bool _lastWasLose;
     double _renderMs;
@@ -114,6 +115,11 @@ internal sealed class LevelFrameMeter
                     _replaceMs = ms;
                     _replaceFrames = 1;
                     _stage = Stage.Replacing;
+                }
+                else
+                {
+                    _winScreenMax = Math.Max(_winScreenMax, ms);
+                    _winScreenPauseMs += (GC.GetTotalPauseDuration() - _pauseStart).TotalMilliseconds;
                 }
                 break;
             case Stage.Replacing:
@@ -201,7 +207,7 @@ internal sealed class LevelFrameMeter
         if (frameLog is not null) WriteFrameLog(frameLog);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
-            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} replace_gc_ms={_replacePauseMs:0.0} next_menu_max={_nextMenuMax:0.0} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
+            $"bench-level level={level} done={(done ? 1 : 0)} frames={_count} seconds={_levelSeconds:0.0} attempts={1 + _lost} p50={Percentile(times, 0.50):0.00} p95={Percentile(times, 0.95):0.00} p99={Percentile(times, 0.99):0.00} max={(_count > 0 ? times[^1] : 0):0.00} gen0={_levelGen0} gen1={_levelGen1} gen2={_levelGen2} level_kb={bytes / 1024} replace_ms={_replaceMs:0.0} replace_frames={_replaceFrames} replace_gc_ms={_replacePauseMs:0.0} win_screen_max={_winScreenMax:0.0} win_screen_gc_ms={_winScreenPauseMs:0.0} next_menu_max={_nextMenuMax:0.0} most_jit={mostJit} first_kill={firstKillFrame} win={winFrame} worst={worst.Replace(' ', '_')}");
     }
 
     void WriteFrameLog(string path)

@@ -509,7 +509,7 @@ internal sealed class CardDrawer : IDisposable
             if ((atlas.mask & (1UL << p)) == 0) continue;
             var part = card.GetPart(p);
             var local = part.transform.localToWorldMatrix * toRoot * centre;
-            float pixels = part.mesh!.boundsRadius * ViewVolume.MaxScale(local) * pixelsPerMetre;
+            float pixels = part.mesh!.DetailRadius(local) * pixelsPerMetre;
             if (_pictureMatrices.Count == _partCount) _pictureMatrices.Add(new Matrix4x4[MostViews]);
             var m = _pictureMatrices[_partCount];
             _pictureParts[_partCount] = p;

@@ -180,7 +180,8 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            mesh = mesh.ForScreenRadius(pixels * r.detailScale);
+            // the level goes by the round outline's pixels: a long thin limb's width, not its length
+            mesh = mesh.ForScreenRadius(pixels * (mesh.DetailRadius(world) / radius) * r.detailScale);
             triangles += mesh.triangleCount;
             if (material.isTransparent)
             {

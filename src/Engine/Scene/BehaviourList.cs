@@ -1,8 +1,9 @@
 namespace Bandwagon.Engine.Scene;
 
 /// <summary>
-/// Behaviours visited by one frame hook, in the order they became enabled. Removal during a walk leaves a
-/// hole that is closed after the walk, so a walk never sees the list change under it.
+/// Behaviours visited by one frame hook, in the order they became enabled. A removal leaves a hole; the holes
+/// are closed in one pass before the next walk, so a walk never sees the list change under it, and a level of
+/// thousands of behaviours destroyed at once does not close the list up once per behaviour.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -24,6 +25,7 @@ internal sealed class BehaviourList
     public void Add(Behaviour b)
     {
         if (getSlot(b) >= 0) return;
+        if (count == items.Length && holes > 0 && walking == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = b;
         setSlot(b, count);
@@ -37,23 +39,19 @@ internal sealed class BehaviourList
         items[slot] = null;
         setSlot(b, -1);
         holes++;
-        if (walking == 0) Compact();
     }
 
     /// <summary>Snapshot length for a walk; entries added during the walk are not visited by it.</summary>
     public int BeginWalk()
     {
+        if (walking == 0 && holes > 0) Compact();
         walking++;
         return count;
     }
 
     public Behaviour? this[int i] => items[i];
 
-    public void EndWalk()
-    {
-        walking--;
-        if (walking == 0 && holes > 0) Compact();
-    }
+    public void EndWalk() => walking--;
 
     private void Compact()
     {

@@ -149,7 +149,11 @@ public sealed partial class World
     /// <summary>Destroys an object (with its subtree) or a component at the end of this frame, or after <paramref name="delay"/> seconds.</summary>
     public void Destroy(EngineObject target, float delay = 0f) => lifecycle.QueueDestroy(target, delay);
 
-    /// <summary>Destroys at once. Only for set-up code and tests, never from inside a frame's walk.</summary>
+    /// <summary>
+    /// Destroys at once. For set-up code, tests, and a behaviour's update or a button's click taking a whole subtree
+    /// down (the behaviour lists leave the destroyed ones' places empty until their walk ends); never from a physics
+    /// callback or a walk over the object tree.
+    /// </summary>
     public void DestroyImmediate(EngineObject target) => lifecycle.DestroyNow(target);
 
     /// <summary>The first active object with <paramref name="tag"/>, depth first over the roots.</summary>

@@ -61,7 +61,11 @@ public sealed class SceneController : Behaviour
 
     public IEnumerator WaitBeforeLoad(int level_)
     {
-        if (EngineObject.Exists(currentLevel)) world.Destroy(currentLevel.gameObject);
+        // gone at once, before the next one is built: the frame that loads the next level neither runs nor draws this
+        // one under the next menu (a parade level's whole crowd was drawn a last time), and its tens of thousands of
+        // parts are walked while they are still in the cache instead of after the new level has pushed them out.
+        // A button's click and an update may do this: the frame's lists leave a destroyed behaviour's place empty.
+        if (EngineObject.Exists(currentLevel)) world.DestroyImmediate(currentLevel.gameObject);
         var template = ReturnStageTemplate(level_);
         currentLevel = world.Instantiate(template).GetComponent<Level>();
         yield return Wait.EndOfFrame;

@@ -25,6 +25,10 @@ public sealed class WinScreen : UIScreen
     /// <summary>The plain reward, worked out when the screen opens.</summary>
     public int coins;
 
+    /// <summary>Frames the screen shows before the young objects are collected: the panel is up, nothing is played.</summary>
+    public const int CollectAfterFrames = 20;
+    private int shownFrames;
+
     public WinScreen() => screenType = EUIType.WinScreen;
 
     protected override void OnEnable()
@@ -40,6 +44,14 @@ public sealed class WinScreen : UIScreen
         if (videoText is not null) videoText.text = "GET x" + videoMultiplayer.ToString(CultureInfo.InvariantCulture);
         coins += coinsForEnemy * kills;
         if (coinsText is not null) coinsText.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // What the level allocated in play is still young, and most of it lives until the level is replaced. Left alone,
+    // the collection that comes due falls in the frame of the press, which builds the next level: on the parade
+    // level it copied some 5.7 MB of the level's objects, 11 ms of a replace that must stay under 100 ms.
+    protected override void Update()
+    {
+        if (++shownFrames == CollectAfterFrames) GC.Collect(0);
     }
 
     /// <summary>Takes the multiplied reward and goes on to the next level; the part the won fight stored is not paid twice.</summary>

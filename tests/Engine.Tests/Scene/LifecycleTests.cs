@@ -136,4 +136,31 @@ public class LifecycleTests
         Assert.Contains("boom", errors.ToString());
         Assert.Equal(2, log.Count(l => l == "good:Update"));
     }
+    [Fact]
+    public void updates_keep_the_enable_order_when_many_are_destroyed_at_once_and_more_come_after()
+    {
+        // a level replace destroys thousands of behaviours in one end of frame, then enables the next level's
+        var log = new List<string>();
+        var world = new World();
+        var all = new List<Recorder>();
+        void Add(int i)
+        {
+            var r = world.CreateObject("r" + i).AddComponent<Recorder>();
+            r.log = log;
+            r.label = "r" + i;
+            all.Add(r);
+        }
+        for (int i = 0; i < 100; i++) Add(i);
+        world.Step(1f / 60f);
+        for (int i = 0; i < 100; i += 3) world.Destroy(all[i].gameObject);
+        world.Step(1f / 60f);
+        // past the room the list had, while the holes are still open
+        for (int i = 100; i < 180; i++) Add(i);
+        log.Clear();
+        world.Step(1f / 60f);
+        var expected = new List<string>();
+        for (int i = 0; i < 180; i++)
+            if (i >= 100 || i % 3 != 0) expected.Add("r" + i + ":Update");
+        Assert.Equal(expected, log.Where(l => l.EndsWith(":Update", StringComparison.Ordinal)).ToList());
+    }
 }
