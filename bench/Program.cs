@@ -17,6 +17,7 @@ var groups = new (string name, Action run)[]
     ("objects", ObjectsBench.Run),
     ("levels", LevelBench.Run),
     ("heavy", HeavyKindsBench.Run),
+    ("detail", FigureDetailBench.Run),
     ("render", RenderBench.Run),
     ("autoplay", AutoplayBench.Run),
     ("difficulty", DifficultyBench.Run),

@@ -8,6 +8,7 @@ using Bandwagon.Desktop.Showroom;
 using Bandwagon.Engine.Rendering;
 using Bandwagon.Engine.Scene;
 using Bandwagon.Engine.Ui;
+using Bandwagon.Game.state;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -201,6 +202,8 @@ internal sealed class DesktopHost
         _world.ui.GetDrawList(_drawList);
         _pictures.Prepare(_drawList, _scene);
         BeginDrawing();
+        // a level's menu waits for the tap: its frames have time for the pictures play would take
+        _renderer.picturesAhead = _showroom is null && GameManager.gameState == GameState.MainMenu;
         _renderer.Draw(_scene, _world.ui, width, height, _drawList);
         _widgets.Draw(_drawList);
         // automated runs (--frames, --bench) leave the caption out

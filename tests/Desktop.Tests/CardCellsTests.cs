@@ -60,14 +60,21 @@ public class CardCellsTests
     public void a_card_shows_the_nearest_moment_of_its_looping_cycle(float phase, int phases, int picture) =>
         Assert.Equal(picture, CardCells.Phase(phase, phases));
 
-    // A figure just under the size turns into a card; a card turns whole only a tenth past it, so one walking the
-    // line does not flicker between the two every frame.
+    // A far figure is a small card, a nearer one a large card, a near one whole. Each keeps what it showed a tenth
+    // past the line either way, so one walking a line does not flicker between the two every frame.
     [Theory]
-    [InlineData(CardCells.CardBelowPixels - 0.1f, false, true)]
-    [InlineData(CardCells.CardBelowPixels, false, false)]
-    [InlineData(CardCells.CardBelowPixels + 1f, true, true)]
-    [InlineData(CardCells.WholeAbove, true, false)]
-    [InlineData(4f, false, true)]
-    public void a_figure_is_a_card_below_the_size_and_stays_one_a_little_past_it(float pixels, bool wasCard, bool card) =>
-        Assert.Equal(card, CardCells.ShowsAsCard(pixels, wasCard));
+    [InlineData(4f, -1, 0)]
+    [InlineData(CardCells.SmallBelowPixels - 0.1f, -1, 0)]
+    [InlineData(CardCells.SmallBelowPixels, -1, 1)]
+    [InlineData(CardCells.SmallBelowPixels + 1f, 0, 0)]
+    [InlineData(CardCells.SmallBelowPixels * 1.1f, 0, 1)]
+    [InlineData(CardCells.SmallBelowPixels - 1f, 1, 1)]
+    [InlineData(CardCells.SmallBelowPixels * 0.9f - 0.1f, 1, 0)]
+    [InlineData(CardCells.LargeBelowPixels - 0.1f, -1, 1)]
+    [InlineData(CardCells.LargeBelowPixels, -1, -1)]
+    [InlineData(CardCells.LargeBelowPixels + 1f, 1, 1)]
+    [InlineData(CardCells.LargeBelowPixels * 1.1f, 1, -1)]
+    [InlineData(CardCells.LargeBelowPixels + 1f, 0, -1)]
+    public void a_figure_shows_small_pictures_far_large_ones_nearer_and_its_parts_near(float pixels, int wasSize, int size) =>
+        Assert.Equal(size, CardCells.SizeFor(pixels, wasSize));
 }

@@ -4,16 +4,30 @@ namespace Bandwagon.Desktop.Rendering;
 
 /// <summary>
 /// Which of a card atlas's pictures shows a figure: the heading it shows the camera, the height the camera looks
-/// down from, the moment of its cycle; and whether it is small enough on screen to be drawn as a card at all.
+/// down from, the moment of its cycle; and whether it is small enough on screen to be drawn as a card at all, and of which size of picture.
 /// </summary>
 internal static class CardCells
 {
-    /// <summary>A figure shorter than this on screen is drawn as its card.</summary>
-    public const float CardBelowPixels = 40f;
-    /// <summary>A card turns whole again only past this much more, so a figure at the edge does not flicker between the two.</summary>
-    public const float WholeAbove = CardBelowPixels * 1.1f;
+    /// <summary>A figure shorter than this on screen is drawn as a card of the small pictures.</summary>
+    public const float SmallBelowPixels = 40f;
+    /// <summary>Up to this tall it is a card of the large pictures; taller, it is drawn whole.</summary>
+    public const float LargeBelowPixels = 130f;
+    /// <summary>
+    /// A card keeps its size of picture a tenth past the line either way, so a figure walking the line does not
+    /// flicker between the two (or between its card and its parts) every frame.
+    /// </summary>
+    const float Keep = 0.1f;
 
-    public static bool ShowsAsCard(float heightPixels, bool wasCard) => heightPixels < (wasCard ? WholeAbove : CardBelowPixels);
+    /// <summary>
+    /// The size of picture a figure <paramref name="heightPixels"/> tall on screen shows: 0 the small, 1 the large,
+    /// -1 none (drawn whole); <paramref name="wasSize"/> is what it showed last frame.
+    /// </summary>
+    public static int SizeFor(float heightPixels, int wasSize)
+    {
+        if (heightPixels < SmallBelowPixels * (wasSize == 0 ? 1f + Keep : wasSize == 1 ? 1f - Keep : 1f)) return 0;
+        if (heightPixels < LargeBelowPixels * (wasSize == 1 ? 1f + Keep : 1f)) return 1;
+        return -1;
+    }
 
     /// <summary>
     /// The picture of <paramref name="headings"/> (evenly round, 0 facing straight away from the camera) nearest to how the

@@ -47,6 +47,15 @@ internal sealed class SceneRenderer : IDisposable
         if (cards) _cards = new CardDrawer(_lit, _meshes);
     }
 
+    /// <summary>Set while the player is not playing yet (a level's menu): far figures' pictures are taken then rather than in play.</summary>
+    public bool picturesAhead
+    {
+        set
+        {
+            if (_cards is not null) _cards.picturesAhead = value;
+        }
+    }
+
     /// <summary>Figures drawn as cards in the last frame.</summary>
     public int lastCards => _cards?.lastCards ?? 0;
 
@@ -171,7 +180,8 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            mesh = mesh.ForScreenRadius(pixels * r.detailScale);
+            // the level goes by the round outline's pixels: a long thin limb's width, not its length
+            mesh = mesh.ForScreenRadius(pixels * (mesh.DetailRadius(world) / radius) * r.detailScale);
             triangles += mesh.triangleCount;
             if (material.isTransparent)
             {

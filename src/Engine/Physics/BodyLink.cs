@@ -10,7 +10,7 @@ namespace Bandwagon.Engine.Physics;
 /// colliders attached to it, or a single static collider. The body's origin is the centre of mass, which
 /// sits at <see cref="com"/> from the owner's pivot (in the owner's rotation frame).
 /// </summary>
-internal sealed class BodyLink
+internal sealed class BodyLink : TransformWatcher
 {
     public readonly JBody body;
     public readonly RigidBody? rigidbody;
@@ -25,6 +25,28 @@ internal sealed class BodyLink
     /// <summary>The owner's change stamp when body and transform last agreed.</summary>
     public int stamp;
     public bool hasChildColliders;
+    /// <summary>
+    /// The transforms of the colliders below the owner, in collider order, and each one's stamp relative to the
+    /// owner as its collider last took it (<see cref="Collider.relativeStamp"/>): the step asks whether any of them
+    /// moved from these alone, without visiting the colliders and their objects.
+    /// </summary>
+    public Transform[] childTransforms = [];
+    public int[] childStamps = [];
+    public int childCount;
+    /// <summary>
+    /// Every collider below the owner sits on a direct child of it (a crowd member's reach), whose own changes are
+    /// all a moved stamp can come from: this link watches those transforms, and while it has seen no change
+    /// (<see cref="TransformWatcher.sawChange"/>) none moved and the step reads none of them.
+    /// </summary>
+    public bool childrenWatched;
+
+    // A MovePosition / MoveRotation waiting for the next step, and what the step must undo afterwards. Kept here
+    // rather than on the rigid body: the step's passes over every body then read one object less for each.
+    public bool hasMoveTarget, hasRotationTarget;
+    public bool movedThisStep;
+    public Vector3 moveTarget;
+    public Quaternion rotationTarget = Quaternion.Identity;
+    public Vector3 savedVelocity, savedAngularVelocity, moveVelocity, moveAngularVelocity;
 
     public BodyLink(JBody body, RigidBody? rigidbody, Transform owner)
     {

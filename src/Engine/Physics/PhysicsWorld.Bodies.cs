@@ -39,8 +39,9 @@ public sealed partial class PhysicsWorld
     {
         var link = rb.link;
         if (link is null) return;
+        shapeListsStale = true;
+        Unwatch(link);
         rb.link = null;
-        rb.hasMoveTarget = rb.hasRotationTarget = rb.movedThisStep = false;
         links.Remove(link);
         jitter.Remove(link.body);
         for (int i = 0; i < link.colliders.Count; i++) scratch.Add(link.colliders[i]);
@@ -69,6 +70,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
+        shapeListsStale = true;
         DropPairs(c);
         if (c.listedAsTrigger)
         {
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider c)
     {
+        shapeListsStale = true;
         var link = c.link!;
         link.colliders.Remove(c);
         c.link = null;
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void RebuildShapes(BodyLink link)
     {
+        shapeListsStale = true;
         var b = link.body;
         var pivot = link.pivot;
         Quaternion rotation = b.Orientation;
@@ -184,6 +188,7 @@ public sealed partial class PhysicsWorld
             shape.Place(relPos, relRot, Vector3.Zero);
         }
 
+        TakeChildStamps(link);
         var com = link.isStatic ? Vector3.Zero : SolidCentreOfMass(cols);
         for (int i = 0; i < cols.Count; i++)
         {
@@ -206,6 +211,80 @@ public sealed partial class PhysicsWorld
         UpdateMass(link);
     }
 
+    /// <summary>Lists the colliders below the owner and their stamps on the body, for the step's check; grows only when a body gets more of them.</summary>
+    private static void TakeChildStamps(BodyLink link)
+    {
+        Unwatch(link);
+        var owner = link.owner;
+        var cols = link.colliders;
+        int n = 0;
+        for (int i = 0; i < cols.Count; i++)
+            if (cols[i].transform != owner) n++;
+        if (link.childTransforms.Length < n)
+        {
+            link.childTransforms = new Transform[n];
+            link.childStamps = new int[n];
+        }
+        else Array.Clear(link.childTransforms, n, link.childTransforms.Length - n);
+        int k = 0;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            var ct = c.transform;
+            if (ct == owner) continue;
+            link.childTransforms[k] = ct;
+            link.childStamps[k] = c.relativeStamp;
+            k++;
+        }
+        link.childCount = n;
+        WatchChildren(link);
+    }
+
+    /// <summary>Stops watching the transforms this body watched.</summary>
+    private static void Unwatch(BodyLink link)
+    {
+        for (int i = 0; i < link.childCount; i++)
+            if (link.childTransforms[i].watcher == link) link.childTransforms[i].watcher = null;
+    }
+
+    /// <summary>Watches the colliders' transforms below the owner when they are all its direct children; from now on their stamps are current.</summary>
+    private static void WatchChildren(BodyLink link)
+    {
+        var owner = link.owner;
+        bool direct = true;
+        for (int i = 0; i < link.childCount; i++)
+            if (link.childTransforms[i].parent != owner) direct = false;
+        link.childrenWatched = direct;
+        link.sawChange = false;
+        if (!direct) return;
+        for (int i = 0; i < link.childCount; i++)
+        {
+            var t = link.childTransforms[i];
+            // a transform another body was watching: that one checks its own again
+            if (t.watcher is { } other && other != link) other.sawChange = true;
+            t.watcher = link;
+        }
+    }
+
+    private static void TakeChildStamp(BodyLink link, Transform t, int stamp)
+    {
+        for (int i = 0; i < link.childCount; i++)
+            if (link.childTransforms[i] == t) link.childStamps[i] = stamp;
+    }
+
+    /// <summary>Whether a collider below the owner moved relative to it since the body last followed them.</summary>
+    private static bool ChildMoved(BodyLink link)
+    {
+        if (link.childrenWatched && !link.sawChange) return false;
+        var owner = link.owner;
+        var ts = link.childTransforms;
+        var stamps = link.childStamps;
+        for (int i = 0; i < link.childCount; i++)
+            if (ts[i].ChangeStampBelow(owner) != stamps[i]) return true;
+        link.sawChange = false;
+        return false;
+    }
+
     /// <summary>
     /// Colliders on child objects that moved relative to the body (a weapon under an animated hand, a kick
     /// sphere on a foot) get their shapes re-placed in place: no new shapes, no removal from the tree. A moved
@@ -214,6 +293,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FollowChildColliders(BodyLink link)
     {
+        if (!ChildMoved(link)) return;
+        // the loops below take the stamp of every child that moved; one that moved to another parent may end the watch
+        WatchChildren(link);
         var owner = link.owner;
         var cols = link.colliders;
         int moved = 0;
@@ -247,6 +329,7 @@ public sealed partial class PhysicsWorld
             int rel = ct.ChangeStampBelow(owner);
             if (rel == c.relativeStamp) continue;
             c.relativeStamp = rel;
+            TakeChildStamp(link, ct, rel);
             var s = c.shape;
             if (s is null) continue;
             var relPos = Vector3.Transform(ct.position - ownerPos, inverse);

@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
         {
             if (comps[i] is not Collider c || c.shape is null) continue;
             c.shape.layer = go.layer;
+            shapeListsStale = true;
             ForgetContacts(c.link!);
         }
     }

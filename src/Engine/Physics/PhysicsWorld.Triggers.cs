@@ -30,25 +30,22 @@ public sealed partial class PhysicsWorld
     internal void DetectTriggers()
     {
         triggerEvents.Clear();
-        int movers = 0;
+        if (shapeListsStale) TakeShapeLists();
         uint occupied = 0;
         Array.Clear(onLayer);
-        for (int i = 0; i < links.Count; i++)
+        var shapes = allShapes;
+        var layers = allLayers;
+        for (int i = 0; i < allShapeCount; i++)
         {
-            var cols = links[i].colliders;
-            if (!links[i].isStatic) movers += cols.Count;
-            for (int k = 0; k < cols.Count; k++)
-            {
-                if (cols[k].shape is not { } s) continue;
-                occupied |= 1u << s.layer;
-                int n = onLayer[s.layer]++;
-                if (n < FewColliders) fewOnLayer[s.layer][n] = s;
-            }
+            int layer = layers[i];
+            occupied |= 1u << layer;
+            int n = onLayer[layer]++;
+            if (n < FewColliders) fewOnLayer[layer][n] = shapes[i];
         }
         occupiedLayers = occupied;
         if (triggers.Count > 0)
         {
-            if (movers < triggers.Count) FindFromMovers();
+            if (moverColliders < triggers.Count) FindFromMovers();
             else FindFromTriggers();
         }
         int step = stepCount;
@@ -61,6 +58,54 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ended.Count; i++) pairs.Remove(ended[i]);
         ended.Clear();
         candidates.Clear();
+    }
+
+    // Every collider's shape with its layer, body by body in the world's order, the colliders on moving bodies
+    // counted, and the trigger volumes' shapes with theirs in the volumes' order: the pass reads these each step
+    // instead of visiting every body's colliders, and they are taken again only after shapes, bodies or layers change.
+    private ColliderShape[] allShapes = new ColliderShape[256];
+    private int[] allLayers = new int[256];
+    private int allShapeCount, moverColliders;
+    private ColliderShape[] triggerShapes = new ColliderShape[256];
+    private int[] triggerLayers = new int[256];
+    private bool shapeListsStale = true;
+
+    private void TakeShapeLists()
+    {
+        shapeListsStale = false;
+        int count = 0, movers = 0;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var cols = links[i].colliders;
+            if (!links[i].isStatic) movers += cols.Count;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                if (cols[k].shape is not { } s) continue;
+                if (count == allShapes.Length)
+                {
+                    Array.Resize(ref allShapes, count * 2);
+                    Array.Resize(ref allLayers, count * 2);
+                }
+                allShapes[count] = s;
+                allLayers[count] = s.layer;
+                count++;
+            }
+        }
+        Array.Clear(allShapes, count, allShapes.Length - count);
+        allShapeCount = count;
+        moverColliders = movers;
+        if (triggerShapes.Length < triggers.Count)
+        {
+            triggerShapes = new ColliderShape[triggers.Count * 2];
+            triggerLayers = new int[triggers.Count * 2];
+        }
+        Array.Clear(triggerShapes);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var ts = triggers[i].shape!;
+            triggerShapes[i] = ts;
+            triggerLayers[i] = ts.layer;
+        }
     }
 
     // Layers that hold at least one collider this step: a collider whose layer meets none of them has nothing to
@@ -86,8 +131,8 @@ public sealed partial class PhysicsWorld
         var tree = jitter.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
         {
-            var ts = triggers[i].shape!;
-            uint meets = layerRows[ts.layer] & occupiedLayers;
+            var ts = triggerShapes[i];
+            uint meets = layerRows[triggerLayers[i]] & occupiedLayers;
             if (meets == 0) continue;
             if (FewMet(meets))
             {

@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyLink> links = new();
     private readonly List<Collider> triggers = new();
     internal readonly List<Puppet> puppets = new();
+    /// <summary>Rigs among <see cref="puppets"/> that follow their bones or lie limp; the others have nothing to do in a step, so none is visited while this is 0 (a crowd's rigs wait switched off).</summary>
+    internal int steppingPuppets;
     private readonly List<Collider> scratch = new();
     private int nextColliderId = 1;
 
@@ -44,9 +46,10 @@ public sealed partial class PhysicsWorld
         // A trigger volume never makes contacts, so its overlaps are kept out of the tree's pair list
         // altogether: otherwise the library walks and refuses every one of them each step (a crowd's
         // melee volumes overlap eight neighbours each). A shape's trigger flag never changes, so a pair
-        // refused here never has to come back.
+        // refused here never has to come back. The trigger test goes first: it is the cheaper of the two and refuses
+        // most of what a crowd's moved shapes find (a reach and a neighbour).
         var sameBodyRule = jitter.DynamicTree.Filter;
-        jitter.DynamicTree.Filter = (a, b) => sameBodyRule(a, b) && !IsTrigger(a) && !IsTrigger(b);
+        jitter.DynamicTree.Filter = (a, b) => !IsTrigger(a) && !IsTrigger(b) && sameBodyRule(a, b);
         Array.Fill(layerRows, ~0u);
         collisionPass = new Collision();
     }
@@ -84,12 +87,14 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         stepCount++;
-        for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
+        if (steppingPuppets > 0)
+            for (int i = 0; i < puppets.Count; i++) puppets[i].BeforePhysicsStep(dt);
         for (int i = 0; i < links.Count; i++) BeforeStep(links[i], dt);
         contacts.Clear();
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < links.Count; i++) AfterStep(links[i]);
-        for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
+        if (steppingPuppets > 0)
+            for (int i = 0; i < puppets.Count; i++) puppets[i].AfterPhysicsStep(dt);
         DeliverContacts();
         long t0 = Stopwatch.GetTimestamp();
         DetectTriggers();
@@ -120,8 +125,7 @@ public sealed partial class PhysicsWorld
         {
             FollowChildColliders(link);
         }
-        var rb = link.rigidbody;
-        if (rb is not null && (rb.hasMoveTarget || rb.hasRotationTarget)) BeginMove(link, rb, dt);
+        if (link.hasMoveTarget || link.hasRotationTarget) BeginMove(link, dt);
     }
 
     /// <summary>
@@ -174,22 +178,22 @@ public sealed partial class PhysicsWorld
         return JSymmetricMatrix.Transform(in local, in r);
     }
 
-    private static void BeginMove(BodyLink link, RigidBody rb, float dt)
+    private static void BeginMove(BodyLink link, float dt)
     {
         var b = link.body;
-        rb.savedVelocity = b.Velocity;
-        rb.savedAngularVelocity = b.AngularVelocity;
+        link.savedVelocity = b.Velocity;
+        link.savedAngularVelocity = b.AngularVelocity;
         Quaternion current = b.Orientation;
-        var targetRotation = rb.hasRotationTarget ? rb.rotationTarget : current;
-        rb.moveVelocity = Vector3.Zero;
-        rb.moveAngularVelocity = Vector3.Zero;
-        if (rb.hasMoveTarget)
+        var targetRotation = link.hasRotationTarget ? link.rotationTarget : current;
+        link.moveVelocity = Vector3.Zero;
+        link.moveAngularVelocity = Vector3.Zero;
+        if (link.hasMoveTarget)
         {
-            var targetCom = rb.moveTarget + Vector3.Transform(link.com, targetRotation);
-            rb.moveVelocity = (targetCom - (Vector3)b.Position) / dt;
-            b.Velocity = rb.isKinematic ? rb.moveVelocity : rb.moveVelocity + rb.savedVelocity;
+            var targetCom = link.moveTarget + Vector3.Transform(link.com, targetRotation);
+            link.moveVelocity = (targetCom - (Vector3)b.Position) / dt;
+            b.Velocity = b.MotionType == MotionType.Kinematic ? link.moveVelocity : link.moveVelocity + link.savedVelocity;
         }
-        if (rb.hasRotationTarget)
+        if (link.hasRotationTarget)
         {
             var dq = targetRotation * Quaternion.Conjugate(current);
             if (dq.W < 0f) dq = -dq;
@@ -197,52 +201,52 @@ public sealed partial class PhysicsWorld
             float angle = 2f * MathF.Acos(w);
             float sin = MathF.Sqrt(MathF.Max(0f, 1f - w * w));
             if (angle > 1e-6f && sin > 1e-9f)
-                rb.moveAngularVelocity = new Vector3(dq.X, dq.Y, dq.Z) / sin * (angle / dt);
-            b.AngularVelocity = rb.moveAngularVelocity;
+                link.moveAngularVelocity = new Vector3(dq.X, dq.Y, dq.Z) / sin * (angle / dt);
+            b.AngularVelocity = link.moveAngularVelocity;
         }
-        rb.movedThisStep = true;
+        link.movedThisStep = true;
     }
 
     private void AfterStep(BodyLink link)
     {
-        var rb = link.rigidbody;
-        if (rb is null) return;
+        if (link.isStatic) return;
         var b = link.body;
-        bool moved = rb.movedThisStep;
-        if (moved) EndMove(b, rb);
+        bool moved = link.movedThisStep;
+        if (moved) EndMove(link);
         if (!moved && !b.IsActive) return;
         Quaternion r = b.Orientation;
         link.owner.SetPositionAndRotation((Vector3)b.Position - Vector3.Transform(link.com, r), r);
         link.stamp = link.owner.changeStamp;
     }
 
-    private static void EndMove(Jitter2.Dynamics.RigidBody b, RigidBody rb)
+    private static void EndMove(BodyLink link)
     {
-        rb.movedThisStep = false;
-        if (rb.hasMoveTarget)
+        var b = link.body;
+        link.movedThisStep = false;
+        if (link.hasMoveTarget)
         {
-            if (rb.isKinematic)
+            if (b.MotionType == MotionType.Kinematic)
             {
-                b.Velocity = rb.savedVelocity;
+                b.Velocity = link.savedVelocity;
             }
             else
             {
                 // Keep what the step did besides the move (gravity, pushes), but not the braking by what
                 // blocked the move: that would throw the body back.
-                var after = (Vector3)b.Velocity - rb.moveVelocity;
-                float len = rb.moveVelocity.Length();
+                var after = (Vector3)b.Velocity - link.moveVelocity;
+                float len = link.moveVelocity.Length();
                 if (len > 1e-6f)
                 {
-                    var dir = rb.moveVelocity / len;
-                    float excess = Vector3.Dot(after - rb.savedVelocity, dir);
+                    var dir = link.moveVelocity / len;
+                    float excess = Vector3.Dot(after - link.savedVelocity, dir);
                     if (excess < 0f) after -= dir * excess;
                 }
                 b.Velocity = after;
             }
         }
-        if (rb.hasRotationTarget) b.AngularVelocity = rb.freezeRotation ? Vector3.Zero : rb.savedAngularVelocity;
-        rb.hasMoveTarget = false;
-        rb.hasRotationTarget = false;
+        if (link.hasRotationTarget) b.AngularVelocity = link.rigidbody!.freezeRotation ? Vector3.Zero : link.savedAngularVelocity;
+        link.hasMoveTarget = false;
+        link.hasRotationTarget = false;
     }
 
     private static bool ScaleChanged(BodyLink link)

@@ -130,6 +130,24 @@ public sealed class Puppet : Behaviour
 
     private void Apply()
     {
+        ApplyMode();
+        TakeStepping();
+    }
+
+    /// <summary>Whether this rig is counted among those the physics step visits: listed, and following its bones or limp.</summary>
+    private bool stepping;
+    private bool listed;
+
+    private void TakeStepping()
+    {
+        bool want = listed && (limp || _mode != PuppetMode.Disabled);
+        if (want == stepping) return;
+        stepping = want;
+        world.physics.steppingPuppets += want ? 1 : -1;
+    }
+
+    private void ApplyMode()
+    {
         if (_muscles.Count == 0) return;
         bool inWorld = live && _mode != PuppetMode.Disabled;
         if (!inWorld)
@@ -368,12 +386,14 @@ public sealed class Puppet : Behaviour
     protected internal override void OnEnable()
     {
         world.physics.puppets.Add(this);
+        listed = true;
         Apply();
     }
 
     protected internal override void OnDisable()
     {
         world.physics.puppets.Remove(this);
+        listed = false;
         Apply();
     }
 

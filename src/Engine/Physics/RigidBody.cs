@@ -21,13 +21,6 @@ public sealed class RigidBody : Behaviour
     private bool _freezeRotation;
     internal BodyLink? link;
 
-    // A MovePosition / MoveRotation waiting for the next step, and what the step must undo afterwards.
-    internal bool hasMoveTarget, hasRotationTarget;
-    internal Vector3 moveTarget;
-    internal Quaternion rotationTarget = Quaternion.Identity;
-    internal bool movedThisStep;
-    internal Vector3 savedVelocity, savedAngularVelocity, moveVelocity, moveAngularVelocity;
-
     /// <summary>Mass in kilograms (above zero). The colliders' shapes spread it for the rotational inertia.</summary>
     public float mass
     {
@@ -143,16 +136,16 @@ public sealed class RigidBody : Behaviour
     public void MovePosition(Vector3 target)
     {
         if (link is null) { transform.position = target; return; }
-        moveTarget = target;
-        hasMoveTarget = true;
+        link.moveTarget = target;
+        link.hasMoveTarget = true;
     }
 
     /// <summary>Turns the body to <paramref name="target"/> during the next physics step (by angular velocity, so contacts stay).</summary>
     public void MoveRotation(Quaternion target)
     {
         if (link is null) { transform.rotation = target; return; }
-        rotationTarget = Quaternion.Normalize(target);
-        hasRotationTarget = true;
+        link.rotationTarget = Quaternion.Normalize(target);
+        link.hasRotationTarget = true;
     }
 
     /// <summary>Pushes the centre of mass; see <see cref="ForceMode"/>. Kinematic bodies ignore it.</summary>

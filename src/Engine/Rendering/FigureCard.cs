@@ -25,6 +25,12 @@ public sealed class FigureCard : Behaviour, ISceneSlot
     /// <summary>Moments pictured of each cycle the <see cref="poser"/> names (a run gets more than an idle).</summary>
     public int[] cyclePhases = [8];
 
+    /// <summary>
+    /// The cycles worth picturing before play starts, the most played first (a crowd's run, then its idle): the renderer
+    /// takes them while a level's menu shows, so the frames of play are not spent on them.
+    /// </summary>
+    public int[] cyclesAhead = [];
+
     public ICardPoser? poser;
 
     /// <summary>Whether the last frame drew this figure as a card (its parts were not drawn). Set by the renderer.</summary>

@@ -31,8 +31,8 @@ public sealed class Mesh
     public float boundsRadius { get; }
 
     /// <summary>
-    /// A coarser version drawn in place of this one while this mesh's bounding sphere covers fewer than
-    /// <see cref="coarserBelowPixels"/> pixels of radius on screen; null for the coarsest (or only) version.
+    /// A coarser version drawn in place of this one while this mesh's round outline (see <see cref="DetailRadius"/>)
+    /// covers fewer than <see cref="coarserBelowPixels"/> pixels of radius on screen; null for the coarsest (or only) version.
     /// </summary>
     public Mesh? coarser { get; private set; }
     public float coarserBelowPixels { get; private set; }
@@ -84,13 +84,23 @@ public sealed class Mesh
         return this;
     }
 
-    /// <summary>The version to draw when this mesh's bounding sphere covers <paramref name="pixelRadius"/> pixels of radius on screen.</summary>
+    /// <summary>The version to draw when this mesh's round outline (see <see cref="DetailRadius"/>) covers <paramref name="pixelRadius"/> pixels of radius on screen.</summary>
     public Mesh ForScreenRadius(float pixelRadius)
     {
         var m = this;
         while (m.coarser is { } c && pixelRadius < m.coarserBelowPixels) m = c;
         return m;
     }
+
+    /// <summary>
+    /// The radius in metres of the round outline whose size on screen picks the level, for this mesh drawn with
+    /// <paramref name="world"/>: a sphere's (its bounding sphere's); for a capsule, a cylinder or a cone, round about Y, the
+    /// radius across Y, for its facets show only round that. A limb's is its width: a fraction of the bounding sphere its
+    /// length sets. Any other mesh: its bounding sphere's.
+    /// </summary>
+    public float DetailRadius(in Matrix4x4 world) => kind is MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone
+        ? MathF.Max(boundsSize.X, boundsSize.Z) * 0.5f * ViewVolume.MaxScaleAcrossY(world)
+        : boundsRadius * ViewVolume.MaxScale(world);
 
     /// <summary>Triangles of this version and of every coarser one, finest first (for tests and the showroom).</summary>
     public int[] TriangleCountsByDetail()
@@ -100,30 +110,32 @@ public sealed class Mesh
         return counts.ToArray();
     }
 
-    // The round primitives come in three levels of detail. A polygon of n sides on a circle of R pixels strays
-    // R (1 - cos(pi / n)) pixels from it, so each level takes over where its outline is still within about half
-    // a pixel of the round shape: up close the full mesh, as it always was. Capsules, the limbs of every character,
-    // have a fourth of four sides for limbs a few pixels across (a crowd far down the road), as wide as the round
-    // one: it strays under a pixel there, and a software GL pays for each vertex and triangle on the main thread.
-    // Spheres have two of four sides, under three pixels and under a pixel and a half. Spheres laid over one another
-    // (a head, its hair, a cap) must change level together, or a four-sided head pokes through six-sided hair: see
+    // The round primitives come in levels of detail. A polygon of n sides on a circle of R pixels strays
+    // R (1 - cos(pi / n)) pixels from it, and smooth shading hides the facets inside the outline, so each level takes
+    // over where its outline still strays less than about three quarters of a pixel from the round shape (at most
+    // a pixel for the four-sided levels; those and the six-sided ones are widened to the round one's area): up close
+    // the full mesh, as it always was. The pixels are those of the round outline's radius (see DetailRadius): a limb's width, not its
+    // length, and a software GL pays for each vertex and triangle on the main thread. Spheres laid over one another
+    // (a head, its hair, a cap) must change level together, or a coarser head pokes through finer hair: see
     // MeshRenderer.detailScale.
 
     /// <summary>A 1 m cube centred on the origin.</summary>
     public static Mesh box { get; } = MeshPrimitives.Box(Vector3.One);
     /// <summary>A sphere of diameter 1 m centred on the origin.</summary>
     public static Mesh sphere { get; } = MeshPrimitives.Sphere(0.5f, 24, 16)
-        .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 8).WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4)
-            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 4f), 15f);
+        .WithCoarser(MeshPrimitives.Sphere(0.5f, 12, 6).WithCoarser(MeshPrimitives.Sphere(0.5f, 8, 4)
+            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 6, 3), 6).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4)
+                .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 2), 4), 1.5f), 3f), 5.5f), 9f), 24f);
     /// <summary>A capsule along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh capsule { get; } = MeshPrimitives.Capsule(0.5f, 2f, 24, 8)
-        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 2).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 6f), 10f), 36f);
+        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 12, 4).WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 8, 2)
+            .WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 6, 2), 6).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 3.5f), 5.5f), 10f), 24f);
     /// <summary>A cylinder along Y: 2 m tall, radius 0.5 m, centred on the origin.</summary>
     public static Mesh cylinder { get; } = MeshPrimitives.Cylinder(0.5f, 2f, 24)
-        .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6), 10f), 36f);
+        .WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 12).WithCoarser(MeshPrimitives.Cylinder(0.5f, 2f, 6), 5.5f), 24f);
     /// <summary>A cone along Y: 1 m tall, base radius 0.5 m, base at y = -0.5, tip at y = +0.5.</summary>
     public static Mesh cone { get; } = MeshPrimitives.Cone(0.5f, 1f, 24)
-        .WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 12).WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 6), 5f), 20f);
+        .WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 12).WithCoarser(MeshPrimitives.Cone(0.5f, 1f, 6), 5.5f), 24f);
     /// <summary>A 1 m square in the XZ plane facing +Y, centred on the origin.</summary>
     public static Mesh plane { get; } = MeshPrimitives.Plane(1f, 1f);
 

@@ -62,4 +62,12 @@ public readonly struct ViewVolume
         float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
+
+    /// <summary>The larger stretch a world matrix gives the X and Z directions: how wide it makes a shape round about Y.</summary>
+    public static float MaxScaleAcrossY(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, z));
+    }
 }

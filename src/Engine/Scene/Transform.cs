@@ -25,6 +25,8 @@ public sealed class Transform : Component
     // member's body moves every physics step, and nothing reads most of its 70-odd parts until they are drawn.
     private bool _childrenDirty;
     private int _version;
+    /// <summary>Told of every change of this transform's own placement (a body with a collider on this object).</summary>
+    internal TransformWatcher? watcher;
 
     public Transform? parent
     {
@@ -260,6 +262,7 @@ public sealed class Transform : Component
     private void Changed()
     {
         _version++;
+        if (watcher is not null) watcher.sawChange = true;
         if (!_dirty) MarkDirty();
     }
 

@@ -22,10 +22,10 @@ public sealed class CrowdScene : Behaviour
         new("Crowd Shirt Violet", Color.FromHex(0x7E5BD6)),
     ];
     // Crowd figures are small on screen: coarse meshes look the same and cost a fraction of the triangles (llvmpipe is bound by triangles here).
-    // Farther back in the crowd (a dozen pixels across) the coarser versions take over, outlines within half a pixel;
-    // a few pixels across, four-sided ones as wide as the round shape.
+    // Farther back in the crowd (a dozen pixels across) the coarser versions take over, outlines within a pixel;
+    // a few pixels across, four-sided ones as wide as the round shape. The capsules' sizes are their widths' radii.
     static readonly Mesh torsoMesh = MeshPrimitives.Capsule(0.5f, 2f, 10, 2)
-        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 1).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 6f), 12f);
+        .WithCoarser(MeshPrimitives.Capsule(0.5f, 2f, 6, 1).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Capsule(0.5f, 2f, 4, 1), 4), 3f), 6f);
     static readonly Mesh headMesh = MeshPrimitives.Sphere(0.5f, 10, 7)
         .WithCoarser(MeshPrimitives.Sphere(0.5f, 6, 4).WithCoarser(MeshPrimitives.AsWideAsRound(MeshPrimitives.Sphere(0.5f, 4, 3), 4), 3f), 6f);
     static readonly Material skin = new("Crowd Skin", Color.FromHex(0xF1C39B));

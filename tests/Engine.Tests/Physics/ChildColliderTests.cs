@@ -96,6 +96,44 @@ public class ChildColliderTests
         Assert.Same(shape, part.GetComponent<BoxCollider>()!.shape);
     }
 
+    // A volume on the body's own child is watched for changes rather than read every step. Put under another part,
+    // it must follow when only that part moves; back on the body, it must follow its own moves again.
+    [Fact]
+    public void a_volume_put_under_another_part_follows_that_part_and_back_on_the_body_its_own_moves()
+    {
+        var world = new World();
+        var body = PhysicsSceneParts.Character(world, "holder", Vector3.Zero, kinematic: true);
+        var arm = world.CreateObject("arm", body.transform);
+        var blade = world.CreateObject("blade", body.transform);
+        blade.transform.localPosition = new Vector3(0.5f, 1f, 0f);
+        var box = blade.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 0.2f, 0.2f);
+        box.isTrigger = true;
+        world.StepFrames(2);
+
+        void Follows(string when)
+        {
+            world.StepFrames(1);
+            var centre = box.bounds.center;
+            var at = blade.transform.position;
+            Assert.True(Vector3.Distance(centre, at) < 0.01f, $"{when}: the volume is at {centre}, its object at {at}");
+        }
+        blade.transform.localPosition = new Vector3(0.7f, 1f, 0f);
+        Follows("moved on the body");
+        blade.transform.SetParent(arm.transform);
+        Follows("put under the arm");
+        foreach (float x in new[] { 0.3f, 0.6f, -0.4f })
+        {
+            arm.transform.localPosition = new Vector3(x, 0f, 0f);
+            Follows($"the arm moved to {x}");
+        }
+        blade.transform.SetParent(body.transform);
+        Follows("back on the body");
+        blade.transform.localPosition = new Vector3(-0.2f, 1.2f, 0f);
+        Follows("moved on the body again");
+        Assert.Equal(0, world.faultCount);
+    }
+
     // A swing switches the weapon's hit volume on and off: its body takes the shapes it built back, so a fight of
     // hundreds of swings allocates nothing for them; the volume still hits, and a resize is not taken for the old size.
     [Fact]

@@ -9,20 +9,20 @@ public class LevelOfDetailTests
 {
     public static TheoryData<string, Mesh, int> Round() => new()
     {
-        { "sphere", Mesh.sphere, 5 },
-        { "capsule", Mesh.capsule, 4 },
+        { "sphere", Mesh.sphere, 6 },
+        { "capsule", Mesh.capsule, 5 },
         { "cylinder", Mesh.cylinder, 3 },
         { "cone", Mesh.cone, 3 },
     };
 
-    // Every level is a closed outward-facing shape of the same kind, each with at most half the triangles of the one before.
+    // Every level is a closed outward-facing shape of the same kind, each with at least a quarter fewer triangles than the one before.
     [Theory]
     [MemberData(nameof(Round))]
-    public void each_coarser_level_is_the_same_shape_with_at_most_half_the_triangles(string name, Mesh mesh, int levels)
+    public void each_coarser_level_is_the_same_shape_with_far_fewer_triangles(string name, Mesh mesh, int levels)
     {
         var counts = mesh.TriangleCountsByDetail();
         Assert.Equal(levels, counts.Length);
-        for (int i = 1; i < counts.Length; i++) Assert.True(counts[i] * 2 <= counts[i - 1], $"{name}: {string.Join(", ", counts)}");
+        for (int i = 1; i < counts.Length; i++) Assert.True(counts[i] * 4 <= counts[i - 1] * 3, $"{name}: {string.Join(", ", counts)}");
         for (var m = mesh.coarser; m is not null; m = m.coarser)
         {
             Assert.Equal(mesh.kind, m.kind);
@@ -39,9 +39,10 @@ public class LevelOfDetailTests
     [InlineData(1000f, 0)]
     [InlineData(40f, 0)]
     [InlineData(12f, 1)]
-    [InlineData(3.5f, 2)]
-    [InlineData(2f, 3)]
-    [InlineData(0.1f, 4)]
+    [InlineData(7f, 2)]
+    [InlineData(4f, 3)]
+    [InlineData(2f, 4)]
+    [InlineData(0.1f, 5)]
     public void the_size_on_screen_picks_the_level(float pixels, int level)
     {
         var picked = Mesh.sphere.ForScreenRadius(pixels);
@@ -68,6 +69,20 @@ public class LevelOfDetailTests
         Assert.InRange(corner, 0.55f, 0.7f);
         Assert.InRange(face, 0.4f, 0.5f);
         Assert.Equal(16, coarsest.triangleCount);
+    }
+
+    // The level goes by the round outline: a limb's width (turned any way), a ball's radius, anything else its bounding sphere.
+    [Theory]
+    [InlineData(MeshKind.Capsule, 0.2f, 1f, 0.2f, 0.1f)]     // a long thin limb: its width, a fifth of its half length
+    [InlineData(MeshKind.Capsule, 0.3f, 0.3f, 0.2f, 0.15f)]  // squashed across: the wider way
+    [InlineData(MeshKind.Cylinder, 0.05f, 0.4f, 0.05f, 0.025f)] // a weapon's grip
+    [InlineData(MeshKind.Cone, 0.2f, 2f, 0.2f, 0.1f)]
+    [InlineData(MeshKind.Sphere, 0.3f, 0.32f, 0.3f, 0.16f)]  // a head: its largest radius
+    [InlineData(MeshKind.Box, 1f, 2f, 2f, 1.732f)]           // no round outline: its bounding sphere, stretched the most
+    public void the_round_outline_picks_the_level(MeshKind kind, float x, float y, float z, float radius)
+    {
+        var turned = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 1.1f, 0.3f) * Matrix4x4.CreateTranslation(4f, 1f, -2f);
+        Assert.Equal(radius, Mesh.Primitive(kind).DetailRadius(turned), 3);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public class CharacterDetailTests
 
     // In the game's 55° view on a 960-pixel-tall window: the whole figure as it is drawn at 2 m, at the
     // distance the camera follows the crowd from, far up the runway, and at the back of a crowd of 300 (a friend:
-    // about 12,000, 2,700, 500 and 470 triangles; far off it was 760 before limbs had four-sided levels).
+    // about 12,000, 10,200, 1,100, 410 and 300 triangles; at 12 m it was 2,700 while limbs took their level from their
+    // length, and far off 760 before limbs had four-sided levels).
     [Theory]
     [MemberData(nameof(Variants))]
     public void a_character_costs_far_fewer_triangles_in_the_distance_and_nearly_all_of_them_up_close(string variant)
@@ -31,9 +32,10 @@ public class CharacterDetailTests
         var figure = world.Instantiate(Of(variant), Vector3.Zero, Quaternion.Identity);
         var parts = figure.GetComponentsInChildren<MeshRenderer>();
         long full = Triangles(parts, float.PositiveInfinity), near = Triangles(parts, 2f), play = Triangles(parts, 12f), far = Triangles(parts, 40f), back = Triangles(parts, 90f);
-        // up close only the smallest parts (the eyes) take their next level, where it looks the same
-        Assert.True(near * 10 >= full * 9, $"{variant}: {near} of {full} triangles at 2 m");
-        Assert.True(play * 2 < full, $"{variant}: {play} of {full} triangles at 12 m");
+        // up close only the smallest parts (the eyes, a weapon's grip) take a coarser level, where it looks the same
+        Assert.True(near * 10 >= full * 8, $"{variant}: {near} of {full} triangles at 2 m");
+        // at the distance the camera follows from, limbs take their level from their width, not their length
+        Assert.True(play * 5 < full, $"{variant}: {play} of {full} triangles at 12 m");
         Assert.True(far * 8 < full, $"{variant}: {far} of {full} triangles at 40 m");
         Assert.True(far < 1500, $"{variant}: {far} triangles at 40 m");
         // limbs a few pixels across take their four-sided level
@@ -65,7 +67,7 @@ public class CharacterDetailTests
     static int Level(MeshRenderer r, float distance)
     {
         float pixelsPerMetre = 960f / (2f * MathF.Tan(55f * MathF.PI / 360f));
-        float pixels = r.mesh!.boundsRadius * ViewVolume.MaxScale(r.transform.localToWorldMatrix) * pixelsPerMetre / distance * r.detailScale;
+        float pixels = r.mesh!.DetailRadius(r.transform.localToWorldMatrix) * pixelsPerMetre / distance * r.detailScale;
         int level = 0;
         for (var m = r.mesh; m != r.mesh.ForScreenRadius(pixels); m = m.coarser!) level++;
         return level;
@@ -79,8 +81,8 @@ public class CharacterDetailTests
         {
             if (r.mesh is null || !r.enabled) continue;
             var m = r.transform.localToWorldMatrix;
-            float pixels = float.IsPositiveInfinity(distance) ? distance : r.mesh.boundsRadius * ViewVolume.MaxScale(m) * pixelsPerMetre / distance;
-            sum += r.mesh.ForScreenRadius(pixels).triangleCount;
+            float pixels = float.IsPositiveInfinity(distance) ? distance : r.mesh.DetailRadius(m) * pixelsPerMetre / distance;
+            sum += r.mesh.ForScreenRadius(pixels * r.detailScale).triangleCount;
         }
         return sum;
     }

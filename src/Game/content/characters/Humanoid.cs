@@ -103,6 +103,7 @@ public static class Humanoid
         card.look = new CardLook(look.height, look.bulk, look.pants, look.hair, weapon, look.weaponScale);
         card.height = look.height;
         card.cyclePhases = HumanoidCardPoser.CyclePhases();
+        card.cyclesAhead = HumanoidCardPoser.CyclesAhead();
         var poser = root.GetComponent<HumanoidCardPoser>() ?? root.AddComponent<HumanoidCardPoser>();
         poser.animator = figure.animator;
         poser.puppet = figure.puppet;
@@ -208,7 +209,10 @@ public static class Humanoid
         var root = anim.gameObject;
         var crown = w.CreateObject("LeaderBand", anim.animator!.skeleton!.GetBone(B.Head)!);
         // the band shows and hides with the body, so it never floats alone before the landing
-        anim.skinnedMesh!.parts.Add(MeshPart.Add(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f)));
+        var band = MeshPart.Add(w, crown.transform, Mesh.cylinder, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.33f, 0.05f, 0.33f));
+        // it rings the head a few millimetres outside the eyes: twelve flat sides would let them show through it
+        band.detailScale = 4f;
+        anim.skinnedMesh!.parts.Add(band);
         root.GetComponent<FigureCard>()!.Add(anim.skinnedMesh.parts[^1]);
         // the crowd's size over the leader's head
         var count = w.CreateObject("CrowdCount", root.transform);
