@@ -2,6 +2,9 @@ using Bandwagon.Bench;
 
 // `dotnet run -c Release --project bench -- game render` runs only the groups named; no names runs them all but
 // "difficulty", which plays every level many times over (minutes; scripts/difficulty.sh runs it level by level).
+// the game keeps its native heap's top between frames; the render rows run as it does
+Bandwagon.Desktop.Platform.NativeHeapTrim.Raise();
+
 var groups = new (string name, Action run)[]
 {
     ("behaviour", BehaviourBench.Run),

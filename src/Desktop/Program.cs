@@ -14,6 +14,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         GcEventLog.StartIfAsked();
+        NativeHeapTrim.Raise();
         if (!LaunchOptionsParser.TryParse(args, out var options, out var error)) return UsageError(error);
         if (options.help)
         {
