@@ -16,19 +16,12 @@ namespace Bandwagon.Desktop.Rendering;
 internal sealed class TextCache : IDisposable
 {
     const int RefreshFrames = 60, ForgetFrames = 300;
-    /// <summary>
-    /// Fresh copies made in one frame at most. Each switches the GL to a texture of its own and back; a new screen's
-    /// dozen lines all copied in the frame that opens it (the next level's menu, over a level just built) cost that
-    /// frame some 20 ms under a software GL. The rest are drawn directly until their turn comes, a frame or two later.
-    /// </summary>
-    internal const int CopiesPerFrame = 2;
     // GL blend factors: colour as usual, alpha accumulated so the texture's alpha is the coverage.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly Dictionary<(object owner, int line), Entry> _entries = new();
     readonly List<(object, int)> _stale = new();
     long _frame;
-    int _copiesThisFrame;
 
     sealed class Entry
     {
@@ -49,7 +42,6 @@ internal sealed class TextCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
-        _copiesThisFrame = 0;
         if (_frame % ForgetFrames != 0) return;
         _stale.Clear();
         foreach (var (key, e) in _entries)
@@ -75,9 +67,8 @@ internal sealed class TextCache : IDisposable
         if (!Same(e, font, text, size, color, kind, effect, distance))
         {
             // Changed again soon after its last copy: draw it directly until it has been steady a while.
-            if (!CopyDue(e.drawnFrame, _frame) || _copiesThisFrame == CopiesPerFrame) return false;
+            if (!CopyDue(e.drawnFrame, _frame)) return false;
             Render(e, font, text, size, color, kind, effect, distance);
-            _copiesThisFrame++;
         }
         var texture = e.target.Texture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);

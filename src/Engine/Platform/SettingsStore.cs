@@ -139,22 +139,78 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Writes the settings file if there are unsaved changes. Returns true when the file is up to date afterwards; on failure the
-    /// previous file is untouched, the store stays dirty (a later save retries) and the first failure in a row is reported.
+    /// Writes the settings file if there are unsaved changes, after any write <see cref="SaveInBackground"/> has under way.
+    /// Returns true when the file is up to date afterwards; on failure the previous file is untouched, the store stays dirty
+    /// (a later save retries) and the first failure in a row is reported.
     /// </summary>
     public bool Save()
     {
+        FinishWriting();
         if (!isDirty) return true;
         if (filePath is null || folder is null)
         {
             isDirty = false;
             return true;
         }
+        if (!Write(filePath, folder, Serialize())) return false;
+        isDirty = false;
+        return true;
+    }
 
-        string tempPath = filePath + ".tmp";
+    /// <summary>
+    /// What a frame calls: the unsaved changes are taken as they stand and written on a worker, after any write still
+    /// under way, so the frame does not wait for the disk (two flushes to disk took 1-15 ms of the frame that won a level
+    /// and of the one that loads the next, more while other programs write). A failed write leaves the store dirty, to
+    /// be tried again; a store opened on the same folder waits for the writes to end.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (_writing is { IsCompleted: true }) FinishWriting();
+        if (!isDirty) return;
+        if (filePath is null || folder is null)
+        {
+            isDirty = false;
+            return;
+        }
+        isDirty = false;
+        StartWriting(filePath, folder, Serialize());
+    }
+
+    // A method of its own: the closure's captures would otherwise be made on every frame's call, changes or not.
+    private void StartWriting(string file, string dir, byte[] bytes)
+    {
+        // the newest bytes hold every change, so the file is up to date when the last write worked
+        _writing = _writing is null
+            ? Task.Run(() => Write(file, dir, bytes))
+            : _writing.ContinueWith(_ => Write(file, dir, bytes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (s_writing) s_writing[file] = _writing;
+    }
+
+    // The writes a worker has under way, if any; and every store's last one by file, for a store opened on the same folder.
+    private Task<bool>? _writing;
+    private static readonly Dictionary<string, Task<bool>> s_writing = new(StringComparer.Ordinal);
+
+    private void FinishWriting()
+    {
+        if (_writing is null) return;
+        if (!_writing.Result) isDirty = true;
+        _writing = null;
+    }
+
+    private static void WaitForWrite(string file)
+    {
+        Task<bool>? writing;
+        lock (s_writing)
+            if (s_writing.Remove(file, out writing) && writing.IsCompleted) writing = null;
+        writing?.Wait();
+    }
+
+    // Writes a temporary file beside the settings file, flushes it to disk and renames it over the old one.
+    private bool Write(string file, string dir, byte[] bytes)
+    {
+        string tempPath = file + ".tmp";
         try
         {
-            byte[] bytes = Serialize();
             // Whatever stands at the temporary name goes first: a stale file from a crash, or a pipe or a link put
             // there, which opening would block on or write through. The write then makes a fresh file of its own.
             if (RegularFile.NotRegular(tempPath) is { } what)
@@ -166,26 +222,27 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
             beforeReplace?.Invoke(tempPath);
-            File.Move(tempPath, filePath, overwrite: true);
+            File.Move(tempPath, file, overwrite: true);
             // the rename lives in the folder: until the folder is on disk too, power loss can bring back the old file
-            syncFolder(folder);
+            syncFolder(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(tempPath);
             if (!_reportedSaveFailure)
-                _errors.WriteLine($"settings: could not save {filePath} ({e.Message}); {(File.Exists(filePath) ? "the previous file is kept and " : "")}saving will be retried");
+                _errors.WriteLine($"settings: could not save {file} ({e.Message}); {(File.Exists(file) ? "the previous file is kept and " : "")}saving will be retried");
             _reportedSaveFailure = true;
             return false;
         }
-        isDirty = false;
         _reportedSaveFailure = false;
         return true;
     }
 
     private void Load()
     {
-        if (filePath is null || !File.Exists(filePath)) return;
+        if (filePath is null) return;
+        WaitForWrite(filePath);
+        if (!File.Exists(filePath)) return;
         string? problem;
         try
         {

@@ -17,7 +17,7 @@ namespace Bandwagon.Engine.Scene;
 /// LateUpdate has brought into view are posed.</item>
 /// <item><see cref="Render"/>: the host draws; nothing in the scene changes.</item>
 /// <item><see cref="EndOfFrame"/>: pending Starts, sequences waiting for the end of the frame, pending
-/// destructions, the settings flush and a requested scene reload.</item>
+/// destructions, the changed settings handed to a worker to write, and a requested scene reload.</item>
 /// </list>
 /// Sound requests (<see cref="World.sounds"/>) may be made in any phase; the host drains them once the frame has finished.
 /// </summary>

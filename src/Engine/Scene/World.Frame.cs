@@ -49,7 +49,7 @@ public sealed partial class World
         phase = FramePhase.Render;
     }
 
-    /// <summary>Ends the frame after the host drew: starts, end-of-frame sequences, destructions, settings flush, scene reload.</summary>
+    /// <summary>Ends the frame after the host drew: starts, end-of-frame sequences, destructions, the settings handed to a worker to write, scene reload.</summary>
     public void FinishFrame()
     {
         if (phase != FramePhase.Render) throw new InvalidOperationException("FinishFrame without StepUntilRender");
@@ -58,7 +58,7 @@ public sealed partial class World
         sequences.ResumeEndOfFrame();
         lifecycle.RunPendingDestroys();
         input.EndFrame();
-        settings.Save();
+        settings.SaveInBackground();
         phase = FramePhase.Idle;
         if (app.sceneReloadRequested && sceneBuilder is not null)
         {

@@ -56,6 +56,51 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public async Task A_frame_hands_its_changes_to_a_worker_and_a_store_opened_on_the_folder_waits_for_them()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.path);
+        using var disk = new ManualResetEventSlim();
+        store.beforeReplace = _ => disk.Wait(TimeSpan.FromSeconds(30)); // the disk is slow today
+        store.SetInt("coins", 5);
+        store.SaveInBackground();
+        // the frame went on: the write waits on the disk, the store has nothing left to save
+        Assert.False(store.isDirty);
+        Assert.False(File.Exists(store.filePath!));
+        store.SetInt("coins", 6);
+        store.SaveInBackground(); // the next frame's change is written after it, in turn
+        store.SetInt("level", 2);
+
+        var opening = Task.Run(() => new SettingsStore(dir.path).GetInt("coins"));
+        await Task.WhenAny(opening, Task.Delay(100));
+        Assert.False(opening.IsCompleted);
+        disk.Set();
+        Assert.Equal(6, await opening);
+        Assert.True(store.Save()); // quitting: what the last frame left is written before the program ends
+        Assert.Equal((6, 2), (new SettingsStore(dir.path).GetInt("coins"), new SettingsStore(dir.path).GetInt("level")));
+    }
+
+    [Fact]
+    public void A_write_on_the_worker_that_fails_leaves_the_change_unsaved_and_says_so_once()
+    {
+        using var dir = new TempFolder();
+        var errors = new StringWriter();
+        var store = new SettingsStore(dir.path, errors);
+        bool full = true;
+        store.beforeReplace = _ => { if (full) throw new IOException("no space left on device"); };
+        store.SetInt("coins", 5);
+        store.SaveInBackground();
+        Assert.False(store.Save()); // waits for the worker's failed write, then fails again itself
+        Assert.True(store.isDirty);
+        full = false;
+        store.SaveInBackground();
+        Assert.True(store.Save());
+        Assert.False(store.isDirty);
+        Assert.Equal(5, new SettingsStore(dir.path).GetInt("coins"));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void Only_real_changes_make_the_store_dirty_and_a_clean_store_writes_nothing()
     {
         using var dir = new TempFolder();

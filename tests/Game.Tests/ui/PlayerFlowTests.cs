@@ -122,6 +122,7 @@ public class PlayerFlowTests
             Assert.Equal(("Level 2", left.ToString(System.Globalization.CultureInfo.InvariantCulture)), (menu.levelText!.text, menu.scoresText!.text));
             Assert.Equal(1, again.loader.rand);
             Assert.All(again.controller.allFriends, f => Assert.Equal(1, f.weaponID!.id));
+            again.world.settings.Save(); // the store writes on a worker: its last write ends before the folder goes
         }
         finally
         {
@@ -148,6 +149,7 @@ public class PlayerFlowTests
             again.Frames(2);
             Assert.Equal((1, 10), (GameManager.level, GameManager.coins));
             Assert.False(UIManager.instance!.soundEnabled);
+            again.world.settings.Save(); // the store writes on a worker: its last write ends before the folder goes
         }
         finally
         {
